@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Springboard.Platform.Input;
+
+/// <summary>What an input source reports for one frame. Positions are screen pixels, origin bottom-left.</summary>
+public sealed class InputFrame
+{
+    public bool PointerHeld;
+    public bool PointerWentDown;
+    public bool PointerReleased;
+    public Vector2 PointerPosition;
+    public readonly HashSet<Key> KeysHeld = [];
+    public readonly HashSet<Key> KeysPressed = [];
+    public readonly List<Touch> Touches = [];
+
+    public void Clear()
+    {
+        PointerHeld = PointerWentDown = PointerReleased = false;
+        KeysHeld.Clear();
+        KeysPressed.Clear();
+        Touches.Clear();
+    }
+}

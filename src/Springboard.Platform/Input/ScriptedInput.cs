@@ -1,0 +1,63 @@
+using System.Numerics;
+using Springboard.Platform.Runtime;
+
+namespace Springboard.Platform.Input;
+
+/// <summary>
+/// Input driven by code: tests script presses by frame, and the built-in player presses through
+/// it. Press, hold and release map to went-down, held and released exactly as a mouse would.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly InputFrame frame = new();
+    private readonly PointerTouchEmulation touches = new();
+    private readonly HashSet<Key> keysHeld = [];
+    private readonly HashSet<Key> keysToPress = [];
+    private bool wantHeld;
+    private bool wasHeld;
+
+    /// <summary>Where the scripted pointer is, in screen pixels (origin bottom-left).</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Whether the scripted pointer is down; the change shows as went-down or released in the next sampled frame.</summary>
+    public bool PointerHeld
+    {
+        get => wantHeld;
+        set => wantHeld = value;
+    }
+
+    /// <summary>Called before each sample, so a driver (the built-in player) can decide this frame's pointer from what it sees.</summary>
+    public Action<ScriptedInput, Time>? BeforeSample { get; set; }
+
+    public void Press(Vector2? at = null)
+    {
+        if (at is { } p) PointerPosition = p;
+        wantHeld = true;
+    }
+
+    public void Release() => wantHeld = false;
+
+    public void HoldKey(Key key) => keysHeld.Add(key);
+
+    public void ReleaseKey(Key key) => keysHeld.Remove(key);
+
+    /// <summary>The key reads pressed (and held) for exactly the next frame.</summary>
+    public void TapKey(Key key) => keysToPress.Add(key);
+
+    public void Sample(InputState into, Time time)
+    {
+        BeforeSample?.Invoke(this, time);
+        frame.Clear();
+        frame.PointerHeld = wantHeld;
+        frame.PointerWentDown = wantHeld && !wasHeld;
+        frame.PointerReleased = !wantHeld && wasHeld;
+        frame.PointerPosition = PointerPosition;
+        wasHeld = wantHeld;
+        frame.KeysHeld.UnionWith(keysHeld);
+        frame.KeysHeld.UnionWith(keysToPress);
+        frame.KeysPressed.UnionWith(keysToPress);
+        keysToPress.Clear();
+        touches.AddTouch(frame);
+        into.Apply(frame);
+    }
+}

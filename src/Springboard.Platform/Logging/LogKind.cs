@@ -1,0 +1,9 @@
+namespace Springboard.Platform.Logging;
+
+public enum LogKind
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

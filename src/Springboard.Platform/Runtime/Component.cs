@@ -1,0 +1,96 @@
+using Springboard.Platform.Input;
+using Springboard.Platform.Logging;
+
+namespace Springboard.Platform.Runtime;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls the hooks below in the frame order
+/// written on <see cref="Engine.Frame"/>; within one phase, components run in creation order.
+/// An exception escaping a hook is logged and ends only that call.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public Engine Engine => SceneObject.Engine ?? throw new InvalidOperationException($"'{GetType().Name}' on '{SceneObject.Name}' is not in a running engine.");
+
+    protected Time Time => Engine.Time;
+
+    protected InputState Input => Engine.Input;
+
+    protected DevLog Log => Engine.Log;
+
+    /// <summary>A disabled component gets no step hooks; its routines go on.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            SceneObject?.Engine?.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an active, live object.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && SceneObject is { } o && o.ActiveInHierarchy;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool Created { get; set; }
+    internal bool Started { get; set; }
+    internal bool EnabledHookCalled { get; set; }
+
+    /// <summary>Once, when the object first becomes active in a running engine; scene fields are set by then.</summary>
+    protected internal virtual void OnCreate() { }
+
+    /// <summary>Each time the component becomes enabled on an active object.</summary>
+    protected internal virtual void OnEnabled() { }
+
+    /// <summary>Once, before the first physics step or frame hook.</summary>
+    protected internal virtual void OnStart() { }
+
+    /// <summary>Every physics step (0.02 s), before the physics world steps.</summary>
+    protected internal virtual void OnPhysicsStep() { }
+
+    /// <summary>Every frame, after the physics steps.</summary>
+    protected internal virtual void OnFrame() { }
+
+    /// <summary>Every frame, after all frame hooks.</summary>
+    protected internal virtual void OnLateFrame() { }
+
+    protected internal virtual void OnDisabled() { }
+
+    /// <summary>When the object is destroyed, right after the disable hook.</summary>
+    protected internal virtual void OnDestroyed() { }
+
+    protected internal virtual void OnTriggerBegin(Physics.Collider other) { }
+
+    protected internal virtual void OnTriggerEnd(Physics.Collider other) { }
+
+    protected internal virtual void OnCollisionBegin(Physics.Contact contact) { }
+
+    protected internal virtual void OnCollisionEnd(Physics.Contact contact) { }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Starts a routine: it runs to its first wait at once, then resumes as its waits say.</summary>
+    public Routine StartRoutine(IEnumerator<object?> routine) => Engine.Routines.Start(this, routine);
+
+    public Routine StartRoutine(System.Collections.IEnumerator routine) => Engine.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null) Engine.Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines() => SceneObject.Engine?.Routines.StopAll(this);
+
+    public override string ToString() => $"{SceneObject?.Name}.{GetType().Name}";
+}

@@ -1,0 +1,408 @@
+using System.Numerics;
+using Springboard.Platform.Analytics;
+using Springboard.Platform.Input;
+using Springboard.Platform.Logging;
+using Springboard.Platform.Physics;
+using Springboard.Platform.Scenes;
+using Springboard.Platform.Storage;
+using Springboard.Platform.Tweening;
+using Springboard.Platform.VirtualCameras;
+
+namespace Springboard.Platform.Runtime;
+
+/// <summary>
+/// One running game: the objects of the active scene and those kept across loads, the clock,
+/// input, physics, routines and the services scenes use. Single-threaded.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<Component> components = [];
+    private readonly List<SceneObject> roots = [];
+    private readonly List<(SceneObject Obj, float At)> delayedDestroys = [];
+    private readonly List<Component> starting = [];
+    private readonly IInputSource inputSource;
+    private float accumulator;
+    private bool anyDestroyed;
+
+    public Engine(EngineServices services)
+    {
+        Services = services;
+        inputSource = services.InputSource;
+        Log = services.Log;
+        Settings = services.Settings;
+        Analytics = services.Analytics;
+        Random = new RandomSource(services.Seed);
+        Routines = new RoutineScheduler(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenEngine(this);
+        Cameras = new VirtualCameraSystem(this);
+        Scenes = new SceneManager(this, services.BuildList);
+    }
+
+    /// <summary>The engine whose frame is running, for static helpers that have no component at hand.</summary>
+    public static Engine? Current { get; private set; }
+
+    public EngineServices Services { get; }
+    public Time Time { get; } = new();
+    public InputState Input { get; } = new();
+    public DevLog Log { get; }
+    public IStoredSettings Settings { get; }
+    public IAnalytics Analytics { get; }
+    public RandomSource Random { get; }
+    public RoutineScheduler Routines { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenEngine Tweens { get; }
+    public VirtualCameraSystem Cameras { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>Size of the drawing surface in pixels this frame.</summary>
+    public Vector2 ScreenSize { get; private set; } = new(540, 960);
+
+    /// <summary>Root objects, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Every live component, in creation order.</summary>
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>
+    /// Runs one frame, in this order:
+    /// 1. dt = real frame time clamped to 1/3 s, times the time scale;
+    /// 2. input is sampled once for the whole frame;
+    /// 3. a scene load asked for during the last frame happens (creation and enable hooks in file order, then the scene-loaded notification);
+    /// 4. components not started yet get their start hook;
+    /// 5. physics steps of 0.02 s while the accumulator allows: physics-step hooks, the physics world's step,
+    ///    trigger and collision notifications, routines waiting for the end of the step;
+    /// 6. frame hooks, then routines waiting for the next frame or for seconds;
+    /// 7. late frame hooks, tweens, virtual cameras;
+    /// 8. objects destroyed this frame are released (the host draws afterwards).
+    /// </summary>
+    public void Frame(float realDeltaTime)
+    {
+        Current = this;
+        Time.BeginFrame(realDeltaTime);
+        ScreenSize = Services.ScreenSize();
+
+        inputSource.Sample(Input, Time);
+
+        Scenes.PerformPendingLoad();
+
+        StartPending();
+
+        accumulator += Time.FrameDeltaTime;
+        while (accumulator >= Time.FixedStep - 1e-6f)
+        {
+            accumulator -= Time.FixedStep;
+            PhysicsStep();
+        }
+
+        StartPending();
+        Time.InPhysicsStep = false;
+        RunPhase(Phase.Frame);
+        ProcessDelayedDestroys();
+        Routines.ResumeAfterFrame();
+
+        RunPhase(Phase.LateFrame);
+        Tweens.Update();
+        Cameras.Update();
+
+        ReleaseDestroyed();
+    }
+
+    /// <summary>Adds a root object (and everything below it) to the running game.</summary>
+    public SceneObject Add(SceneObject root)
+    {
+        if (root.Engine is not null) throw new InvalidOperationException($"'{root.Name}' is in an engine already.");
+        if (root.Transform.Parent is not null) throw new InvalidOperationException($"'{root.Name}' is not a root object.");
+        roots.Add(root);
+        Attach(root);
+        return root;
+    }
+
+    /// <summary>A new, empty object, live at once, optionally under a parent.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(name);
+        if (parent is null)
+        {
+            return Add(obj);
+        }
+        obj.Transform.SetParent(parent, keepWorldPose: false);
+        Attach(obj);
+        return obj;
+    }
+
+    /// <summary>Live root objects whose name matches, first found.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var r in roots)
+        {
+            if (!r.IsDestroyed && r.Name == name) return r;
+        }
+        return null;
+    }
+
+    /// <summary>The first live component of a type, in creation order.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy)) return t;
+        }
+        return null;
+    }
+
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy)) list.Add(t);
+        }
+        return list;
+    }
+
+    /// <summary>Calls a hook and logs whatever escapes it, so one faulty component costs only its own call.</summary>
+    public void Guard(Component owner, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, owner);
+        }
+    }
+
+    internal void Attach(SceneObject obj)
+    {
+        AttachTree(obj);
+        if (obj.ActiveInHierarchy) Activate(obj);
+    }
+
+    private void AttachTree(SceneObject obj)
+    {
+        obj.Engine = this;
+        foreach (var c in obj.Components)
+        {
+            components.Add(c);
+        }
+        foreach (var child in obj.Transform.Children) AttachTree(child.SceneObject);
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        components.Add(c);
+        if (c.SceneObject.ActiveInHierarchy) Wake(c);
+    }
+
+    internal void OnActiveChanged(SceneObject obj, bool active)
+    {
+        if (obj.Engine != this) return;
+        if (active)
+        {
+            Activate(obj);
+        }
+        else
+        {
+            Deactivate(obj);
+        }
+    }
+
+    internal void OnReparented(SceneObject obj)
+    {
+        var isRoot = obj.Transform.Parent is null;
+        var listed = roots.Contains(obj);
+        if (isRoot && !listed) roots.Add(obj);
+        else if (!isRoot && listed) roots.Remove(obj);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (c.IsDestroyed || !c.Created || !c.SceneObject.ActiveInHierarchy) return;
+        if (c.Enabled) CallEnabled(c);
+        else CallDisabled(c);
+    }
+
+    internal void DestroyObject(SceneObject obj)
+    {
+        var wasActive = obj.ActiveInHierarchy;
+        Teardown(obj, wasActive);
+        obj.Transform.DetachFromParent();
+        anyDestroyed = true;
+    }
+
+    internal void DestroyLater(SceneObject obj, float seconds) => delayedDestroys.Add((obj, Time.TimeSinceStart + seconds));
+
+    private void Teardown(SceneObject obj, bool active)
+    {
+        foreach (var child in obj.Transform.Children) Teardown(child.SceneObject, active && child.SceneObject.ActiveSelf);
+        Routines.StopAllOn(obj);
+        foreach (var c in obj.Components)
+        {
+            if (c.IsDestroyed) continue;
+            if (active && c.EnabledHookCalled) CallDisabled(c);
+            c.IsDestroyed = true;
+            if (c.Created) Invoke(c, Phase.Destroyed);
+        }
+        obj.MarkDestroyed();
+    }
+
+    private void Activate(SceneObject obj)
+    {
+        if (obj.IsDestroyed || !obj.ActiveSelf) return;
+        foreach (var c in obj.Components) Wake(c);
+        foreach (var child in obj.Transform.Children) Activate(child.SceneObject);
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.IsDestroyed || c.SceneObject.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            Invoke(c, Phase.Create);
+            if (c.IsDestroyed) return;
+        }
+        if (c.Enabled && !c.EnabledHookCalled) CallEnabled(c);
+    }
+
+    private void Deactivate(SceneObject obj)
+    {
+        Routines.StopAllOn(obj);
+        foreach (var c in obj.Components)
+        {
+            if (c.EnabledHookCalled && !c.IsDestroyed) CallDisabled(c);
+        }
+        foreach (var child in obj.Transform.Children)
+        {
+            if (child.SceneObject.ActiveSelf) Deactivate(child.SceneObject);
+        }
+    }
+
+    private void CallEnabled(Component c)
+    {
+        c.EnabledHookCalled = true;
+        if (!c.Started) starting.Add(c);
+        Invoke(c, Phase.Enabled);
+    }
+
+    private void CallDisabled(Component c)
+    {
+        c.EnabledHookCalled = false;
+        Invoke(c, Phase.Disabled);
+    }
+
+    private void StartPending()
+    {
+        if (starting.Count == 0) return;
+        for (var i = 0; i < starting.Count; i++)
+        {
+            var c = starting[i];
+            if (c.Started || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            Invoke(c, Phase.Start);
+        }
+        starting.RemoveAll(static c => c.Started || c.IsDestroyed);
+    }
+
+    private void PhysicsStep()
+    {
+        Time.InPhysicsStep = true;
+        RunPhase(Phase.PhysicsStep);
+        Physics.Step(Time.FixedStep);
+        Time.AdvanceFixed();
+        Physics.DispatchNotifications();
+        Time.InPhysicsStep = false;
+        Routines.ResumeAfterPhysicsStep();
+    }
+
+    private void RunPhase(Phase phase)
+    {
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.Started && c.IsActiveAndEnabled) Invoke(c, phase);
+        }
+    }
+
+    private void Invoke(Component c, Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Create: c.OnCreate(); break;
+                case Phase.Enabled: c.OnEnabled(); break;
+                case Phase.Start: c.OnStart(); break;
+                case Phase.PhysicsStep: c.OnPhysicsStep(); break;
+                case Phase.Frame: c.OnFrame(); break;
+                case Phase.LateFrame: c.OnLateFrame(); break;
+                case Phase.Disabled: c.OnDisabled(); break;
+                case Phase.Destroyed: c.OnDestroyed(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, c);
+        }
+    }
+
+    private void ProcessDelayedDestroys()
+    {
+        if (delayedDestroys.Count == 0) return;
+        for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, at) = delayedDestroys[i];
+            if (obj.IsDestroyed)
+            {
+                delayedDestroys.RemoveAt(i);
+            }
+            else if (Time.TimeSinceStart >= at)
+            {
+                delayedDestroys.RemoveAt(i);
+                obj.Destroy();
+            }
+        }
+    }
+
+    /// <summary>Destroys every root not kept across loads; used by scene loads.</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var r in roots)
+        {
+            if (!r.IsDestroyed && !r.KeptAcrossLoads) r.Destroy();
+        }
+    }
+
+    private void ReleaseDestroyed()
+    {
+        if (!anyDestroyed) return;
+        anyDestroyed = false;
+        components.RemoveAll(static c => c.IsDestroyed);
+        foreach (var r in roots)
+        {
+            if (r.IsDestroyed) Release(r);
+        }
+        roots.RemoveAll(static r => r.IsDestroyed);
+    }
+
+    private static void Release(SceneObject obj)
+    {
+        obj.Engine = null;
+        foreach (var child in obj.Transform.Children) Release(child.SceneObject);
+    }
+
+    private enum Phase
+    {
+        Create,
+        Enabled,
+        Start,
+        PhysicsStep,
+        Frame,
+        LateFrame,
+        Disabled,
+        Destroyed,
+    }
+}

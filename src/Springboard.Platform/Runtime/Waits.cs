@@ -1,0 +1,35 @@
+namespace Springboard.Platform.Runtime;
+
+/// <summary>Yield from a routine to resume after this many seconds of game time (scaled), checked after the frame hooks.</summary>
+public sealed class WaitSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Yield from a routine to resume after this many real seconds (not scaled).</summary>
+public sealed class WaitRealSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Yield from a routine to resume in the next frame, after the frame hooks. Yielding null does the same.</summary>
+public sealed class WaitNextFrame
+{
+    public static readonly WaitNextFrame Instance = new();
+
+    private WaitNextFrame() { }
+}
+
+/// <summary>Yield from a routine to resume right after the next physics step and its contact notifications.</summary>
+public sealed class WaitPhysicsStep
+{
+    public static readonly WaitPhysicsStep Instance = new();
+
+    private WaitPhysicsStep() { }
+}
+
+/// <summary>Yield from a routine to resume once the condition holds, checked after the frame hooks.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}

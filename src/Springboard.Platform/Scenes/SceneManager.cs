@@ -1,0 +1,99 @@
+using Springboard.Platform.Runtime;
+
+namespace Springboard.Platform.Scenes;
+
+/// <summary>
+/// Loads scenes by build index. A load asked for during a frame happens at the start of the next
+/// one. A scene file with faults is not loaded: the error is logged and the running scene stays.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine engine;
+    private readonly SceneFileCache files = new();
+    private int? pending;
+
+    internal SceneManager(Engine engine, BuildList buildList)
+    {
+        this.engine = engine;
+        BuildList = buildList;
+    }
+
+    public BuildList BuildList { get; }
+
+    /// <summary>The scene loaded last, or null before the first load.</summary>
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Build index of the active scene; -1 before the first load.</summary>
+    public int ActiveBuildIndex => ActiveScene?.BuildIndex ?? -1;
+
+    /// <summary>The templates of the active scene, by name.</summary>
+    public IReadOnlyDictionary<string, Template> Templates => templates;
+
+    /// <summary>Raised after a loaded scene's objects got their creation and enable hooks. Destroyed subscribers are skipped.</summary>
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    private Dictionary<string, Template> templates = new(StringComparer.Ordinal);
+
+    /// <summary>Asks for the scene at <paramref name="buildIndex"/> at the start of the next frame; a later call in the same frame wins.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= BuildList.Count)
+        {
+            engine.Log.Error($"There is no scene with build index {buildIndex}; the build list has {BuildList.Count}.");
+            return;
+        }
+        pending = buildIndex;
+    }
+
+    /// <summary>Loads a scene right now, outside the frame loop (the host's first scene, tests).</summary>
+    public bool LoadNow(int buildIndex)
+    {
+        pending = buildIndex;
+        return PerformPendingLoad();
+    }
+
+    internal bool PerformPendingLoad()
+    {
+        if (pending is not { } index) return false;
+        pending = null;
+        var path = BuildList.PathOf(index);
+        SceneBlueprint blueprint;
+        try
+        {
+            blueprint = files.Get(path, BuildList.ContentRoot);
+        }
+        catch (SceneLoadException ex)
+        {
+            engine.Log.Error(ex.Message);
+            return false;
+        }
+        catch (IOException ex)
+        {
+            engine.Log.Error($"The scene file '{path}' cannot be read: {ex.Message}");
+            return false;
+        }
+        engine.DestroySceneObjects();
+        var scene = new Scene(index, blueprint.Name, path);
+        ActiveScene = scene;
+        templates = blueprint.Instantiate(engine, index);
+        RaiseLoaded(scene);
+        return true;
+    }
+
+    private void RaiseLoaded(Scene scene)
+    {
+        if (SceneLoaded is not { } handlers) return;
+        foreach (Action<Scene, LoadSceneMode> h in handlers.GetInvocationList())
+        {
+            if (h.Target is Component c && c.IsDestroyed) continue;
+            try
+            {
+                h(scene, LoadSceneMode.Single);
+            }
+            catch (Exception ex)
+            {
+                engine.Log.Exception(ex, h.Target);
+            }
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Newtonsoft.Json.Linq;
+using Springboard.Platform.Runtime;
+
+namespace Springboard.Platform.Scenes;
+
+/// <summary>
+/// An object tree described in a scene file's "templates", copied into the running game on
+/// request (pools, spawners). References inside a template resolve to its own objects first,
+/// then to the scene's.
+/// </summary>
+public sealed class Template
+{
+    private readonly JObject definition;
+    private readonly SceneContext context;
+
+    internal Template(string name, JObject definition, SceneContext context)
+    {
+        Name = name;
+        this.definition = definition;
+        this.context = context;
+        var (position, rotation, scale) = SceneBuilder.ReadPose(definition);
+        Position = position;
+        Rotation = rotation;
+        Scale = scale;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The template's own position, rotation and scale.</summary>
+    public Vector3 Position { get; }
+
+    public Quaternion Rotation { get; }
+
+    public Vector3 Scale { get; }
+
+    /// <summary>A new copy at the template's own pose, with no parent.</summary>
+    public SceneObject Instantiate(Engine engine) => Instantiate(engine, Position, Rotation, null);
+
+    /// <summary>A new copy at a world pose, optionally under a parent.</summary>
+    public SceneObject Instantiate(Engine engine, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        var obj = Build();
+        obj.SceneIndex = engine.Scenes.ActiveBuildIndex;
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent, keepWorldPose: false);
+            obj.Transform.Position = position;
+            obj.Transform.Rotation = rotation;
+            engine.Attach(obj);
+        }
+        else
+        {
+            obj.Transform.Position = position;
+            obj.Transform.Rotation = rotation;
+            engine.Add(obj);
+        }
+        return obj;
+    }
+
+    /// <summary>Builds a detached copy (not live yet).</summary>
+    internal SceneObject Build()
+    {
+        var builder = new SceneBuilder(context, $"template '{Name}'");
+        var obj = builder.BuildTemplate(definition);
+        if (builder.Faults.Count > 0) throw new SceneLoadException(builder.Faults);
+        return obj;
+    }
+}

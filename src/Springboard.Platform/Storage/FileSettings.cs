@@ -1,0 +1,100 @@
+using System.Text.Json;
+using Springboard.Platform.Logging;
+
+namespace Springboard.Platform.Storage;
+
+/// <summary>
+/// Stored settings in one JSON file. Every write replaces the file atomically (temporary file,
+/// flush to disk, rename), so a crash mid-write leaves the old file or the new one, never half.
+/// A missing file means defaults; a damaged one is moved aside, reported once, and defaults apply;
+/// a folder that cannot be written is reported once and play goes on from memory.
+/// </summary>
+public sealed class FileSettings : IStoredSettings
+{
+    public const string FileName = "settings.json";
+
+    private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly DevLog log;
+    private bool writeFailureReported;
+
+    public FileSettings(string folder, DevLog log)
+    {
+        this.log = log;
+        Path = System.IO.Path.Combine(folder, FileName);
+        Load();
+    }
+
+    public string Path { get; }
+
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        values[key] = value;
+        Save();
+    }
+
+    private void Load()
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(Path)) return;
+            text = File.ReadAllText(Path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Stored settings at '{Path}' cannot be read ({ex.Message}); defaults are used.");
+            return;
+        }
+        try
+        {
+            var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(text) ?? throw new JsonException("the file holds null");
+            foreach (var (k, v) in parsed) values[k] = v;
+        }
+        catch (JsonException ex)
+        {
+            SetAside(ex.Message);
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        var aside = Path + ".damaged";
+        try
+        {
+            File.Move(Path, aside, overwrite: true);
+            log.Warning($"Stored settings at '{Path}' were damaged ({reason}); kept as '{aside}', defaults are used.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Stored settings at '{Path}' were damaged ({reason}) and could not be moved aside ({ex.Message}); defaults are used.");
+        }
+    }
+
+    private void Save()
+    {
+        var temp = Path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true });
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, Path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (!writeFailureReported)
+            {
+                writeFailureReported = true;
+                log.Warning($"Stored settings cannot be written to '{Path}' ({ex.Message}); progress is kept for this run only.");
+            }
+        }
+    }
+}
