@@ -16,17 +16,21 @@ namespace Springboard.Platform.Scenes;
 internal sealed class SceneBuilder
 {
     private static readonly string[] ObjectKeys = ["id", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
-    private static readonly string[] SceneKeys = ["name", "gravity", "materials", "templates", "objects", "assets"];
+    private static readonly string[] SceneKeys = ["name", "gravity", "include", "materials", "templates", "objects"];
+    private static readonly string[] PartKeys = ["materials", "templates", "objects"];
 
     private readonly string where;
     private readonly Dictionary<string, SceneObject> local = new(StringComparer.Ordinal);
     private readonly List<(Component Component, JObject Json, string ObjectId)> pendingFields = [];
     private readonly List<SceneFault> faults = [];
 
-    public SceneBuilder(SceneContext context, string where)
+    private string currentFile;
+
+    public SceneBuilder(SceneContext context, string where, string? file = null)
     {
         Context = context;
         this.where = where;
+        currentFile = file ?? context.File;
     }
 
     public SceneContext Context { get; }
@@ -37,7 +41,8 @@ internal sealed class SceneBuilder
 
     private bool InTemplate => where != "scene";
 
-    public List<SceneObject> BuildScene(JObject root)
+    /// <summary>Builds a scene file and its parts: materials and templates of all files first, then the objects, file by file.</summary>
+    public List<SceneObject> BuildScene(JObject root, IReadOnlyList<ScenePart> parts)
     {
         foreach (var p in root.Properties())
         {
@@ -45,30 +50,78 @@ internal sealed class SceneBuilder
         }
         if (root["gravity"] is { } g && TryVector(g, 3, out var gv)) Gravity = new Vector3(gv[0], gv[1], gv[2]);
         else if (root["gravity"] is { } bad) Fault(bad, null, null, "gravity", "expected [x, y, z]", null);
-        ReadMaterials(root["materials"]);
-        if (root["templates"] is JObject templates)
+        var files = new List<(string File, JObject Json)> { (Context.File, root) };
+        foreach (var part in parts)
         {
-            foreach (var t in templates.Properties())
+            foreach (var p in part.Json.Properties())
             {
-                if (t.Value is JObject def) Context.Templates[t.Name] = new Template(t.Name, def, Context);
-                else Fault(t, null, null, null, $"template '{t.Name}' must be an object", null);
+                if (!PartKeys.Contains(p.Name)) FaultIn(part.File, p, $"unknown part entry '{p.Name}'", NearestName.Find(p.Name, PartKeys));
             }
+            files.Add((part.File, part.Json));
+        }
+        foreach (var (file, json) in files)
+        {
+            currentFile = file;
+            ReadMaterials(json["materials"]);
+        }
+        foreach (var (file, json) in files)
+        {
+            currentFile = file;
+            ReadTemplates(json["templates"], file);
         }
         var roots = new List<SceneObject>();
-        if (root["objects"] is JArray objects)
+        foreach (var (file, json) in files)
         {
-            foreach (var o in objects)
-            {
-                if (o is JObject jo && BuildObject(jo, null, null) is { } obj) roots.Add(obj);
-                else if (o is not JObject) Fault(o, null, null, null, "each entry of \"objects\" must be an object", null);
-            }
+            currentFile = file;
+            ReadObjects(json["objects"], roots);
+            SetPendingFieldsLater(file);
         }
-        else if (root["objects"] is { } notArray)
+        foreach (var (file, batch) in pendingByFile)
         {
-            Fault(notArray, null, null, null, "\"objects\" must be an array", null);
+            currentFile = file;
+            pendingFields.AddRange(batch);
+            SetPendingFields();
         }
-        SetPendingFields();
+        currentFile = Context.File;
         return roots;
+    }
+
+    private readonly List<(string File, List<(Component Component, JObject Json, string ObjectId)> Batch)> pendingByFile = [];
+
+    private void SetPendingFieldsLater(string file)
+    {
+        pendingByFile.Add((file, [.. pendingFields]));
+        pendingFields.Clear();
+    }
+
+    private void ReadTemplates(JToken? token, string file)
+    {
+        if (token is null) return;
+        if (token is not JObject templates)
+        {
+            Fault(token, null, null, "templates", "expected an object of templates by name", null);
+            return;
+        }
+        foreach (var t in templates.Properties())
+        {
+            if (t.Value is not JObject def) Fault(t, null, null, null, $"template '{t.Name}' must be an object", null);
+            else if (!Context.Templates.TryAdd(t.Name, new Template(t.Name, def, Context, file))) Fault(t, null, null, null, $"the template '{t.Name}' is defined twice", null);
+        }
+    }
+
+    private void ReadObjects(JToken? token, List<SceneObject> roots)
+    {
+        if (token is null) return;
+        if (token is not JArray objects)
+        {
+            Fault(token, null, null, null, "\"objects\" must be an array", null);
+            return;
+        }
+        foreach (var o in objects)
+        {
+            if (o is JObject jo && BuildObject(jo, null, null) is { } obj) roots.Add(obj);
+            else if (o is not JObject) Fault(o, null, null, null, "each entry of \"objects\" must be an object", null);
+        }
     }
 
     public SceneObject BuildTemplate(JObject definition)
@@ -603,7 +656,15 @@ internal sealed class SceneBuilder
     {
         var line = token is IJsonLineInfo info && info.HasLineInfo() ? info.LineNumber : 0;
         var prefix = InTemplate ? where + ": " : string.Empty;
-        faults.Add(new SceneFault(Context.File, line, objectId, component, field, prefix + message, suggestion));
+        faults.Add(new SceneFault(currentFile, line, objectId, component, field, prefix + message, suggestion));
+    }
+
+    private void FaultIn(string file, JToken token, string message, string? suggestion)
+    {
+        var saved = currentFile;
+        currentFile = file;
+        Fault(token, null, null, null, message, suggestion);
+        currentFile = saved;
     }
 
     private static string Describe(Type t) => t.Name;

@@ -1,16 +1,15 @@
 namespace Springboard.Platform.Scenes;
 
-/// <summary>Parsed scene files, read again when the file changed on disk.</summary>
+/// <summary>Parsed scene files, read again when the scene or one of its parts changed on disk.</summary>
 internal sealed class SceneFileCache
 {
-    private readonly Dictionary<string, (DateTime Stamp, SceneBlueprint Blueprint)> cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (DateTime[] Stamps, SceneBlueprint Blueprint)> cache = new(StringComparer.Ordinal);
 
     public SceneBlueprint Get(string path, string contentRoot)
     {
-        var stamp = File.GetLastWriteTimeUtc(path);
-        if (cache.TryGetValue(path, out var hit) && hit.Stamp == stamp) return hit.Blueprint;
+        if (cache.TryGetValue(path, out var hit) && hit.Blueprint.Files.Select(File.GetLastWriteTimeUtc).SequenceEqual(hit.Stamps)) return hit.Blueprint;
         var blueprint = SceneBlueprint.Parse(path, File.ReadAllText(path), contentRoot);
-        cache[path] = (stamp, blueprint);
+        cache[path] = ([.. blueprint.Files.Select(File.GetLastWriteTimeUtc)], blueprint);
         return blueprint;
     }
 }

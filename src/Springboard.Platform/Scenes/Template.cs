@@ -13,12 +13,14 @@ public sealed class Template
 {
     private readonly JObject definition;
     private readonly SceneContext context;
+    private readonly string file;
 
-    internal Template(string name, JObject definition, SceneContext context)
+    internal Template(string name, JObject definition, SceneContext context, string file)
     {
         Name = name;
         this.definition = definition;
         this.context = context;
+        this.file = file;
         var (position, rotation, scale) = SceneBuilder.ReadPose(definition);
         Position = position;
         Rotation = rotation;
@@ -61,7 +63,7 @@ public sealed class Template
     /// <summary>Builds a detached copy (not live yet).</summary>
     internal SceneObject Build()
     {
-        var builder = new SceneBuilder(context, $"template '{Name}'");
+        var builder = new SceneBuilder(context, $"template '{Name}'", file);
         var obj = builder.BuildTemplate(definition);
         if (builder.Faults.Count > 0) throw new SceneLoadException(builder.Faults);
         return obj;
