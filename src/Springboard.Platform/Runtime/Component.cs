@@ -46,35 +46,49 @@ public abstract class Component
     internal bool EnabledHookCalled { get; set; }
 
     /// <summary>Once, when the object first becomes active in a running engine; scene fields are set by then.</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
 
     /// <summary>Each time the component becomes enabled on an active object.</summary>
-    protected internal virtual void OnEnabled() { }
+    protected virtual void OnEnabled() { }
 
     /// <summary>Once, before the first physics step or frame hook.</summary>
-    protected internal virtual void OnStart() { }
+    protected virtual void OnStart() { }
 
     /// <summary>Every physics step (0.02 s), before the physics world steps.</summary>
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnPhysicsStep() { }
 
     /// <summary>Every frame, after the physics steps.</summary>
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
 
     /// <summary>Every frame, after all frame hooks.</summary>
-    protected internal virtual void OnLateFrame() { }
+    protected virtual void OnLateFrame() { }
 
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnDisabled() { }
 
     /// <summary>When the object is destroyed, right after the disable hook.</summary>
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
 
-    protected internal virtual void OnTriggerBegin(Physics.Collider other) { }
+    protected virtual void OnTriggerBegin(Physics.Collider other) { }
 
-    protected internal virtual void OnTriggerEnd(Physics.Collider other) { }
+    protected virtual void OnTriggerEnd(Physics.Collider other) { }
 
-    protected internal virtual void OnCollisionBegin(Physics.Contact contact) { }
+    protected virtual void OnCollisionBegin(Physics.Contact contact) { }
 
-    protected internal virtual void OnCollisionEnd(Physics.Contact contact) { }
+    protected virtual void OnCollisionEnd(Physics.Contact contact) { }
+
+    // The engine and the physics world call the hooks through these, so subclasses keep them protected.
+    internal void CallCreate() => OnCreate();
+    internal void CallEnabled() => OnEnabled();
+    internal void CallStart() => OnStart();
+    internal void CallPhysicsStep() => OnPhysicsStep();
+    internal void CallFrame() => OnFrame();
+    internal void CallLateFrame() => OnLateFrame();
+    internal void CallDisabled() => OnDisabled();
+    internal void CallDestroyed() => OnDestroyed();
+    internal void CallTriggerBegin(Physics.Collider other) => OnTriggerBegin(other);
+    internal void CallTriggerEnd(Physics.Collider other) => OnTriggerEnd(other);
+    internal void CallCollisionBegin(Physics.Contact contact) => OnCollisionBegin(contact);
+    internal void CallCollisionEnd(Physics.Contact contact) => OnCollisionEnd(contact);
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

@@ -333,14 +333,14 @@ public sealed class Engine
         {
             switch (phase)
             {
-                case Phase.Create: c.OnCreate(); break;
-                case Phase.Enabled: c.OnEnabled(); break;
-                case Phase.Start: c.OnStart(); break;
-                case Phase.PhysicsStep: c.OnPhysicsStep(); break;
-                case Phase.Frame: c.OnFrame(); break;
-                case Phase.LateFrame: c.OnLateFrame(); break;
-                case Phase.Disabled: c.OnDisabled(); break;
-                case Phase.Destroyed: c.OnDestroyed(); break;
+                case Phase.Create: c.CallCreate(); break;
+                case Phase.Enabled: c.CallEnabled(); break;
+                case Phase.Start: c.CallStart(); break;
+                case Phase.PhysicsStep: c.CallPhysicsStep(); break;
+                case Phase.Frame: c.CallFrame(); break;
+                case Phase.LateFrame: c.CallLateFrame(); break;
+                case Phase.Disabled: c.CallDisabled(); break;
+                case Phase.Destroyed: c.CallDestroyed(); break;
             }
         }
         catch (Exception ex)

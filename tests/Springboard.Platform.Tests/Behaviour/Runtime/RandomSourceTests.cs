@@ -1,6 +1,6 @@
 using Springboard.Platform.Runtime;
 
-namespace Springboard.Platform.Tests.Behaviour;
+namespace Springboard.Platform.Tests.Behaviour.Runtime;
 
 public class RandomSourceTests
 {
