@@ -303,14 +303,14 @@ internal sealed class SceneBuilder
             case var t when t == typeof(float) || t == typeof(double):
                 if (token.Type is JTokenType.Float or JTokenType.Integer)
                 {
-                    value = t == typeof(float) ? (float)token : (double)token;
+                    value = t == typeof(float) ? (object)(float)token : (double)token;
                     return true;
                 }
                 return Bad(token, at, "expected a number");
             case var t when t == typeof(int) || t == typeof(long):
                 if (token.Type == JTokenType.Integer)
                 {
-                    value = t == typeof(int) ? (int)token : (long)token;
+                    value = t == typeof(int) ? (object)(int)token : (long)token;
                     return true;
                 }
                 return Bad(token, at, "expected a whole number");

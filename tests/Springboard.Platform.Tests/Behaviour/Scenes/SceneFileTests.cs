@@ -1,0 +1,181 @@
+using System.Numerics;
+using Springboard.Platform.Mathematics;
+using Springboard.Platform.Runtime;
+using Springboard.Platform.Scenes;
+using Springboard.Platform.Tests.Fixtures;
+using Springboard.Testing;
+
+namespace Springboard.Platform.Tests.Behaviour.Scenes;
+
+public class SceneFileTests
+{
+    static SceneFileTests() => SceneTypes.Register(typeof(FieldKinds).Assembly);
+
+    private const string EveryKind = """
+        {
+          "gravity": [0, -30, 0],
+          "materials": { "board": { "color": "#FF000080", "_EmissionColor": [0, 1, 0, 1] } },
+          "templates": { "Block": { "name": "Block", "position": [1, 2, 3], "components": [ { "type": "Receiver" } ],
+                                    "children": [ { "id": "lamp", "name": "Lamp" } ] } },
+          "objects": [
+            { "id": "holder", "name": "Holder", "tag": "Player", "layer": 3, "position": [1, 2, 3], "rotation": [0, 90, 0],
+              "components": [ { "type": "FieldKinds",
+                "speed": 2.5, "count": 7, "flag": true, "title": "hi", "mood": "Excited",
+                "offset": [0, -15, 0], "size": [1, 2], "turn": [0, 0, 90], "tint": "#00FF00",
+                "curve": { "keys": [[0, 0, 0, 2], [1, 1, 0, 0]] },
+                "fade": { "colors": [[0, "#FFFFFF"], [1, "#000000"]], "alphas": [[0, 1], [1, 0]] },
+                "numbers": [1, 2.5], "ids": [4, 5],
+                "rule": { "name": "buoy", "chance": 0.5, "offset": [1, 0, 0] },
+                "rules": [ { "name": "a" }, { "name": "b" } ],
+                "steps": [ { "type": "WaitStep", "seconds": 2 }, { "type": "SayStep", "text": "Nice!!", "delay": 0.1 } ],
+                "target": { "ref": "other" }, "anchor": { "ref": "other/child" }, "receiver": { "ref": "other" },
+                "points": [ { "ref": "holder" }, { "ref": "other/child" } ],
+                "material": "board", "template": { "template": "Block" },
+                "onPing": [ { "target": "other", "component": "Receiver", "method": "Ping" },
+                            { "target": "other", "method": "Named", "arg": "go" } ],
+                "onValue": [ { "target": "other", "method": "Value" } ],
+                "hidden": 9 } ] },
+            { "id": "other", "name": "Other", "active": true, "components": [ { "type": "Receiver" } ],
+              "children": [ { "id": "child", "name": "Child", "position": [0, 1, 0] } ] }
+          ]
+        }
+        """;
+
+    [Fact]
+    public void EveryFieldKind_IsSetFromTheFile()
+    {
+        using var h = GameHarness.ForScenes(EveryKind).Load(0);
+        var f = h.Find<FieldKinds>();
+        var other = h.FindObject("Other");
+        Assert.Equal((2.5f, 7, true, "hi", Mood.Excited), (f.speed, f.count, f.flag, f.title, f.mood));
+        Assert.Equal(new Vector3(0, -15, 0), f.offset);
+        Assert.Equal(new Vector2(1, 2), f.size);
+        Assert.Equal(90f, Rotations.ToEuler(f.turn).Z, 3);
+        Assert.Equal(new Color(0, 1, 0, 1), f.tint);
+        Assert.Equal(0.75f, f.curve!.Evaluate(0.5f), 3); // Hermite: out-tangent 2 at the start lifts the middle
+        Assert.Equal(0.5f, f.fade!.Evaluate(0.5f).A, 3);
+        Assert.Equal([1f, 2.5f], f.numbers);
+        Assert.Equal([4, 5], f.ids);
+        Assert.Equal(("buoy", 0.5f, Vector3.UnitX), (f.rule.name, f.rule.chance, f.rule.offset));
+        Assert.Equal(["a", "b"], f.rules.Select(static r => r.name));
+        Assert.IsType<WaitStep>(f.steps[0]);
+        Assert.Equal(("Nice!!", 0.1f), (((SayStep)f.steps[1]).text, f.steps[1].delay));
+        Assert.Same(other, f.target);
+        Assert.Same(other.Transform.Children[0], f.anchor);
+        Assert.Same(other.GetComponent<Receiver>(), f.receiver);
+        Assert.Equal([f.Transform, other.Transform.Children[0]], f.points);
+        Assert.Equal(0.5f, f.material!.Color.A, 2);
+        Assert.Equal(new Color(0, 1, 0, 1), f.material.GetColor("_EmissionColor"));
+        Assert.Equal(9f, f.Hidden);
+        Assert.Equal(new Vector3(0, -30, 0), h.Engine.Physics.Gravity);
+        Assert.Equal(("Player", 3), (f.SceneObject.Tag, f.SceneObject.Layer));
+        Assert.Equal(90f, f.Transform.EulerAngles.Y, 3);
+
+        f.onPing.Invoke();
+        f.onValue.Invoke(1.5f);
+        Assert.Equal(["Ping", "Named go", "Value 1.5"], f.receiver!.calls);
+    }
+
+    [Fact]
+    public void Template_MakesFreshCopies_AtItsOwnPoseOrWhereAsked()
+    {
+        using var h = GameHarness.ForScenes(EveryKind).Load(0);
+        var template = h.Find<FieldKinds>().template!;
+        var a = template.Instantiate(h.Engine);
+        var parent = h.FindObject("Other").Transform;
+        var b = template.Instantiate(h.Engine, new Vector3(5, 0, 0), Quaternion.Identity, parent);
+        Assert.Equal(new Vector3(1, 2, 3), a.Transform.Position);
+        Assert.Null(a.Transform.Parent);
+        Assert.Equal(new Vector3(5, 0, 0), b.Transform.Position);
+        Assert.Same(parent, b.Transform.Parent);
+        Assert.NotSame(a.GetComponent<Receiver>(), b.GetComponent<Receiver>());
+        Assert.Equal("Lamp", b.Transform.Children[0].SceneObject.Name);
+    }
+
+    public static TheoryData<string, string, string[]> FaultyFiles => new()
+    {
+        { "unknown type", """{ "objects": [ { "id": "a", "components": [ { "type": "Recevier" } ] } ] }""", ["scene1.scene.json:1", "object 'a'", "unknown component type 'Recevier'", "did you mean 'Receiver'"] },
+        { "unknown field", """{ "objects": [ { "id": "a", "components": [ { "type": "FieldKinds", "sped": 1 } ] } ] }""", ["object 'a'", "component 'FieldKinds'", "field 'sped'", "did you mean 'speed'"] },
+        { "wrong value type", """{ "objects": [ { "id": "a", "components": [ { "type": "FieldKinds", "count": "seven" } ] } ] }""", ["field 'count'", "expected a whole number"] },
+        { "dangling reference", """{ "objects": [ { "id": "a", "components": [ { "type": "FieldKinds", "target": { "ref": "b" } } ] } ] }""", ["field 'target'", "dangling reference 'b'", "did you mean 'a'"] },
+        { "type outside our assemblies", """{ "objects": [ { "id": "a", "components": [ { "type": "System.Diagnostics.Process" } ] } ] }""", ["unknown component type 'System.Diagnostics.Process'"] },
+        { "malformed JSON", "{ \"objects\": [ { \"id\": \"a\"\n  \"name\": \"x\" } ] }", ["scene1.scene.json:2", "malformed JSON"] },
+        { "private field not marked", """{ "objects": [ { "id": "a", "components": [ { "type": "FieldKinds", "notForFiles": 1 } ] } ] }""", ["has no scene field 'notForFiles'"] },
+        { "event method that does not exist", """{ "objects": [ { "id": "a", "components": [ { "type": "Receiver" }, { "type": "FieldKinds", "onPing": [ { "target": "a", "method": "Pong" } ] } ] } ] }""", ["no public method 'Pong'", "did you mean 'Ping'"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FaultyFiles))]
+    public void FaultyFile_FailsWithALocatedMessage_AndTheRunningSceneStays(string what, string faulty, string[] expected)
+    {
+        _ = what;
+        using var h = GameHarness.ForScenes("""{ "objects": [ { "id": "keep", "name": "Keep" } ] }""", faulty).Load(0);
+        h.Engine.Scenes.LoadScene(1);
+        h.Step(3);
+        var error = Assert.Single(h.Errors).Text;
+        foreach (var piece in expected) Assert.True(error.Contains(piece, StringComparison.Ordinal), $"'{piece}' is not in: {error}");
+        Assert.Equal(0, h.Engine.Scenes.ActiveBuildIndex);
+        Assert.NotNull(h.FindObjectOrNull("Keep"));
+    }
+
+    [Fact]
+    public void FileWithSeveralFaults_ListsThemAllInOneError()
+    {
+        const string faulty = """
+            { "objects": [
+              { "id": "a", "components": [ { "type": "FieldKinds", "sped": 1 } ] },
+              { "id": "b", "layer": 40, "components": [ { "type": "Nope" } ] }
+            ] }
+            """;
+        using var h = GameHarness.ForScenes("""{ "objects": [] }""", faulty).Load(0);
+        h.Engine.Scenes.LoadScene(1);
+        h.Step();
+        var error = Assert.Single(h.Errors).Text;
+        Assert.Contains("3 faults", error);
+        Assert.Contains(":2: object 'a'", error);
+        Assert.Contains(":3: object 'b', field 'layer'", error);
+        Assert.Contains("unknown component type 'Nope'", error);
+    }
+
+    [Fact]
+    public void IncludedParts_ShareOneIdSpace_AndFaultsNameThePartFile()
+    {
+        using var content = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(content.Path, "level"));
+        File.WriteAllText(Path.Combine(content.Path, "main.scene.json"), """
+            { "include": ["level/hud.part.json"],
+              "objects": [ { "id": "other", "name": "Other", "components": [ { "type": "Receiver" } ] } ] }
+            """);
+        File.WriteAllText(Path.Combine(content.Path, "level", "hud.part.json"), """
+            { "objects": [ { "id": "hud", "name": "Hud", "components": [ { "type": "FieldKinds", "receiver": { "ref": "other" } } ] } ] }
+            """);
+        File.WriteAllText(Path.Combine(content.Path, "bad.scene.json"), """{ "include": ["../../etc/passwd"], "objects": [] }""");
+        File.WriteAllText(Path.Combine(content.Path, "build-list.json"), """{ "scenes": ["main.scene.json", "bad.scene.json"] }""");
+        using var h = new GameHarness(BuildList.Load(Path.Combine(content.Path, "build-list.json"))).Load(0);
+        Assert.Same(h.FindObject("Other").GetComponent<Receiver>(), h.Find<FieldKinds>().receiver);
+
+        h.Engine.Scenes.LoadScene(1);
+        h.Step();
+        Assert.Contains("lies outside the content folder", Assert.Single(h.Errors).Text);
+    }
+
+    [Fact]
+    public void SceneLoad_HappensAtTheStartOfTheNextFrame_AndKeptObjectsSurvive()
+    {
+        var log = new List<string>();
+        using var h = GameHarness.ForScenes(
+            """{ "objects": [ { "id": "a", "name": "A", "components": [ { "type": "Receiver" } ] } ] }""",
+            """{ "objects": [ { "id": "b", "name": "B", "components": [ { "type": "Receiver" } ] } ] }""").Load(0);
+        var kept = h.Engine.CreateObject("Kept");
+        kept.KeepAcrossLoads();
+        h.Engine.Scenes.SceneLoaded += (scene, _) => log.Add($"loaded {scene.BuildIndex} with B={h.FindObjectOrNull("B") is not null}");
+        h.Engine.Scenes.LoadScene(1);
+        Assert.NotNull(h.FindObjectOrNull("A"));
+        h.Step();
+        Assert.Null(h.FindObjectOrNull("A"));
+        Assert.NotNull(h.FindObjectOrNull("B"));
+        Assert.Same(kept, h.FindObject("Kept"));
+        Assert.Equal(["loaded 1 with B=True"], log);
+        Assert.Equal(1, h.Engine.Scenes.ActiveBuildIndex);
+    }
+}
