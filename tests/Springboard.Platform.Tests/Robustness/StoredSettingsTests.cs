@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Springboard.Platform.Logging;
+using Springboard.Platform.Storage;
+using Springboard.Testing;
+
+namespace Springboard.Platform.Tests.Robustness;
+
+public class StoredSettingsTests
+{
+    [Fact]
+    public void Values_SurviveANewProcess_AndMissingKeysReadTheirDefault()
+    {
+        using var folder = new TempFolder();
+        new FileSettings(folder.Path, new DevLog()).SetInt("CurrentIndex", 4);
+        var again = new FileSettings(folder.Path, new DevLog());
+        Assert.Equal(4, again.GetInt("CurrentIndex", 1));
+        Assert.Equal(1, again.GetInt("HighestIndex", 1));
+        Assert.False(again.HasKey("HighestIndex"));
+    }
+
+    [Fact]
+    public void ProcessKilledWhileWriting_LeavesAWholeFile()
+    {
+        using var folder = new TempFolder();
+        var writer = Path.Combine(AppContext.BaseDirectory, "Springboard.SettingsWriter.dll");
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            using var child = Process.Start(new ProcessStartInfo("dotnet", [writer, folder.Path]) { RedirectStandardOutput = true })!;
+            Assert.Equal("writing", child.StandardOutput.ReadLine());
+            Thread.Sleep(150 + (attempt * 37));
+            child.Kill();
+            child.WaitForExit();
+
+            var log = new List<LogMessage>();
+            var devLog = new DevLog();
+            devLog.MessageLogged += log.Add;
+            var settings = new FileSettings(folder.Path, devLog);
+            Assert.Empty(log);
+            Assert.True(settings.GetInt("CurrentIndex", -1) >= 0, "the file holds a value written before the kill");
+            Assert.False(File.Exists(Path.Combine(folder.Path, FileSettings.FileName + ".damaged")));
+        }
+    }
+
+    [Theory]
+    [InlineData("{ \"CurrentIndex\": 3, ")]
+    [InlineData("not json at all")]
+    [InlineData("{ \"CurrentIndex\": \"three\" }")]
+    [InlineData("null")]
+    public void DamagedFile_IsSetAside_ReportedOnce_AndDefaultsApply(string damaged)
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, FileSettings.FileName);
+        File.WriteAllText(path, damaged);
+        var log = new List<LogMessage>();
+        var devLog = new DevLog();
+        devLog.MessageLogged += log.Add;
+
+        var settings = new FileSettings(folder.Path, devLog);
+
+        Assert.Equal(1, settings.GetInt("CurrentIndex", 1));
+        Assert.Equal(damaged, File.ReadAllText(path + ".damaged"));
+        Assert.False(File.Exists(path));
+        Assert.Contains("damaged", Assert.Single(log).Text);
+        settings.SetInt("CurrentIndex", 2);
+        Assert.Equal(2, new FileSettings(folder.Path, new DevLog()).GetInt("CurrentIndex"));
+    }
+
+    [Fact]
+    public void UnwritableFolder_IsReportedOnce_AndPlayGoesOnFromMemory()
+    {
+        using var folder = new TempFolder();
+        var blocker = Path.Combine(folder.Path, "file-not-folder");
+        File.WriteAllText(blocker, "x");
+        var log = new List<LogMessage>();
+        var devLog = new DevLog();
+        devLog.MessageLogged += log.Add;
+        var settings = new FileSettings(Path.Combine(blocker, "data"), devLog);
+
+        settings.SetInt("CurrentIndex", 5);
+        settings.SetInt("CurrentIndex", 6);
+
+        Assert.Equal(6, settings.GetInt("CurrentIndex"));
+        Assert.Contains("cannot be written", Assert.Single(log).Text);
+    }
+}
