@@ -82,9 +82,10 @@ public sealed class SceneObject
     }
 
     /// <summary>Adds a component. On a live object it gets its creation and enable hooks at once.</summary>
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
-    public Component AddComponent(Component component)
+    /// <summary>Adds a component made by code (fields set beforehand are seen by its creation hook).</summary>
+    public T AddComponent<T>(T component) where T : Component
     {
         if (component.SceneObject is not null) throw new InvalidOperationException("The component belongs to an object already.");
         component.SceneObject = this;

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Springboard.Platform.Input;
+using Springboard.Platform.Runtime;
+using Springboard.Platform.Tests.Fixtures;
+using Springboard.Testing;
+
+namespace Springboard.Platform.Tests.Behaviour.Runtime;
+
+public class InputTests
+{
+    [Fact]
+    public void PressHoldRelease_ReadTheSameInEveryStepOfAFrame_AndShowAsTouchZero()
+    {
+        using var h = GameHarness.Empty();
+        var seen = new List<string>();
+        var obj = new SceneObject("probe");
+        obj.AddComponent(new InputProbe { sink = seen });
+        h.Engine.Add(obj);
+        h.FrameTime = 0.05f;
+        h.Step();
+        seen.Clear();
+
+        h.Press(new Vector2(10, 20));
+        h.Step();
+        Assert.Equal("frame down held Began", seen[^1]);
+        Assert.True(seen.Count >= 3, "this frame ran several physics steps");
+        Assert.All(seen.SkipLast(1), static s => Assert.Equal("physics down held", s));
+        seen.Clear();
+
+        h.Input.PointerPosition = new Vector2(15, 20);
+        h.Step();
+        Assert.Contains("frame held Moved", seen);
+        seen.Clear();
+        h.Step();
+        Assert.Contains("frame held Stationary", seen);
+        seen.Clear();
+
+        h.Release();
+        h.Step();
+        Assert.Equal("frame up Ended", seen[^1]);
+        seen.Clear();
+        h.Step();
+        Assert.Equal("frame", seen[^1]);
+    }
+
+    [Theory]
+    [InlineData(Key.D, 1f, 0f)]
+    [InlineData(Key.Left, -1f, 0f)]
+    [InlineData(Key.W, 0f, 1f)]
+    [InlineData(Key.Down, 0f, -1f)]
+    public void NamedAxes_FollowTheirKeys(Key key, float horizontal, float vertical)
+    {
+        using var h = GameHarness.Empty();
+        h.Input.HoldKey(key);
+        h.Step();
+        Assert.Equal(horizontal, h.Engine.Input.GetAxis("Horizontal"));
+        Assert.Equal(vertical, h.Engine.Input.GetAxis("Vertical"));
+        Assert.Equal(0f, h.Engine.Input.GetAxis("Jump"));
+        Assert.False(h.Engine.Input.InEditor);
+    }
+
+    [Fact]
+    public void TappedKey_ReadsPressedForExactlyOneFrame()
+    {
+        using var h = GameHarness.Empty();
+        h.Input.TapKey(Key.Q);
+        h.Step();
+        Assert.True(h.Engine.Input.GetKeyDown(Key.Q));
+        h.Step();
+        Assert.False(h.Engine.Input.GetKeyDown(Key.Q));
+    }
+
+    [Fact]
+    public void TimeScale_SlowsGameTimeButNotRealTime_AndAStoppedRoutineNeverResumes()
+    {
+        using var h = GameHarness.Empty();
+        var log = new List<string>();
+        var obj = new SceneObject("a");
+        var recorder = obj.AddComponent(new Recorder { label = "a", sink = log });
+        h.Engine.Add(obj);
+        h.Engine.Time.TimeScale = 0.5f;
+        h.FrameTime = 0.1f;
+        h.Step(10);
+        Assert.Equal(0.5f, h.Engine.Time.TimeSinceStart, 4);
+        Assert.Equal(1f, h.Engine.Time.UnscaledTimeSinceStart, 4);
+        Assert.Equal(0.05f, h.Engine.Time.SmoothDeltaTime, 4);
+
+        var routine = recorder.StartRoutine(Later(recorder));
+        recorder.StopRoutine(routine);
+        h.Step(20);
+        Assert.True(routine.IsDone);
+        Assert.DoesNotContain("a:resumed", log);
+
+        static IEnumerator<object?> Later(Recorder r)
+        {
+            yield return new WaitSeconds(0.1f);
+            r.Mark("resumed");
+        }
+    }
+
+    private sealed class InputProbe : Component
+    {
+        public List<string>? sink;
+
+        protected override void OnPhysicsStep() => sink!.Add("physics" + State());
+
+        protected override void OnFrame()
+        {
+            var touch = Input.TouchCount > 0 ? " " + Input.GetTouch(0).Phase : "";
+            sink!.Add("frame" + State() + touch);
+        }
+
+        private string State() => (Input.PointerWentDown ? " down" : "") + (Input.PointerHeld ? " held" : "") + (Input.PointerReleased ? " up" : "");
+    }
+}
