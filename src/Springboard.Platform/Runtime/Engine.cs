@@ -118,6 +118,23 @@ public sealed class Engine
         return root;
     }
 
+    /// <summary>
+    /// Adds the roots of a loaded scene: every object is in the engine (and can be found) before
+    /// the first creation hook runs; then hooks run in file order.
+    /// </summary>
+    internal void AddScene(IReadOnlyList<SceneObject> sceneRoots)
+    {
+        foreach (var root in sceneRoots)
+        {
+            roots.Add(root);
+            AttachTree(root);
+        }
+        foreach (var root in sceneRoots)
+        {
+            if (root.ActiveInHierarchy) Activate(root);
+        }
+    }
+
     /// <summary>A new, empty object, live at once, optionally under a parent.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {

@@ -50,11 +50,8 @@ internal sealed class SceneBlueprint
         var builder = new SceneBuilder(new SceneContext(path, contentRoot), "scene");
         var roots = builder.BuildScene(root, parts);
         engine.Physics.Gravity = builder.Gravity ?? new Vector3(0, -9.81f, 0);
-        foreach (var r in roots)
-        {
-            Mark(r, buildIndex);
-            engine.Add(r);
-        }
+        foreach (var r in roots) Mark(r, buildIndex);
+        engine.AddScene(roots);
         return builder.Context.Templates;
     }
 
