@@ -1,4 +1,5 @@
 using System.Numerics;
+using Springboard.Platform.Mathematics;
 using Springboard.Platform.Runtime;
 
 namespace Springboard.Game.Kit.Util;
@@ -6,6 +7,8 @@ namespace Springboard.Game.Kit.Util;
 /// <summary>The kit's small math, screen and transform helpers.</summary>
 public static class TovikUtilities
 {
+    private const float DegToRad = MathF.PI / 180f;
+
     // One wait object per duration, so routines that pause often allocate nothing.
     private static readonly Dictionary<float, WaitSeconds> WaitDict = [];
 
@@ -21,4 +24,50 @@ public static class TovikUtilities
     /// <summary>True when the squared distance between the two points is at most <paramref name="ErrorRange"/> (no square root: a range of 0.01 accepts 0.1 units).</summary>
     public static bool ApproximatelyEqual(this Vector3 currentVector, Vector3 otherVector, float ErrorRange) =>
         Vector3.DistanceSquared(currentVector, otherVector) <= ErrorRange;
+
+    /// <summary>Each component drawn uniformly between the components of the two vectors (x, then y, then z), from the running engine's random source.</summary>
+    public static Vector3 RandBetween2Vectors(Vector3 min, Vector3 max)
+    {
+        var random = Random;
+        var x = random.Range(min.X, max.X);
+        var y = random.Range(min.Y, max.Y);
+        var z = random.Range(min.Z, max.Z);
+        return new Vector3(x, y, z);
+    }
+
+    /// <summary>A random point on the horizontal circle of <paramref name="radius"/> around <paramref name="center"/>.</summary>
+    public static Vector3 RandomCircle(Vector3 center, float radius)
+    {
+        var theta = Random.Value() * 360f * DegToRad;
+        return new Vector3(center.X + (MathF.Sin(theta) * radius), center.Y, center.Z + (MathF.Cos(theta) * radius));
+    }
+
+    /// <summary>The rotation that faces <paramref name="other"/> from <paramref name="current"/>; with <paramref name="OnlyY"/> only the heading changes and the current x and z tilt stay.</summary>
+    public static Quaternion LookTowardsObject(Transform current, Transform other, bool OnlyY)
+    {
+        var look = Rotations.LookRotation(other.Position - current.Position, Vector3.UnitY);
+        if (!OnlyY) return look;
+        var own = current.EulerAngles;
+        return Rotations.FromEuler(own.X, Rotations.ToEuler(look).Y, own.Z);
+    }
+
+    /// <summary>The rotation that faces <paramref name="other"/> from <paramref name="current"/>; with <paramref name="OnlyY"/> only its heading, level.</summary>
+    public static Quaternion LookTowardsObject(Vector3 current, Vector3 other, bool OnlyY)
+    {
+        var look = Rotations.LookRotation(other - current, Vector3.UnitY);
+        return OnlyY ? Rotations.FromEuler(0f, Rotations.ToEuler(look).Y, 0f) : look;
+    }
+
+    /// <summary>A roll against a percentage: 100 or more always succeeds, 0 practically never.</summary>
+    public static bool CheckChance(int num) => Random.Value() * 100f <= num;
+
+    /// <summary>Destroys every child object of <paramref name="trans"/>.</summary>
+    public static void DeleteChildren(this Transform trans)
+    {
+        // Destroying detaches the child, so walk from the end.
+        for (var i = trans.ChildCount - 1; i >= 0; i--) trans.GetChild(i).SceneObject.Destroy();
+    }
+
+    private static RandomSource Random =>
+        Engine.Current?.Random ?? throw new InvalidOperationException("Random helpers need a running engine.");
 }
