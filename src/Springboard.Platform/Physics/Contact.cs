@@ -17,9 +17,12 @@ public sealed class Contact
     /// <summary>The collider touched.</summary>
     public Collider Other { get; }
 
-    /// <summary>Contact points in world space.</summary>
+    /// <summary>The body of the collider touched, or null when it is static.</summary>
+    public Body? OtherBody => Other.attachedBody;
+
+    /// <summary>Contact points in world space (one to four when a collision begins; none when it ends).</summary>
     public List<Vector3> Points { get; } = [];
 
-    /// <summary>Normal pointing from the other collider towards the receiving one.</summary>
+    /// <summary>Unit normal pointing from the other collider towards the receiving one; zero when the collision ends.</summary>
     public Vector3 Normal { get; set; }
 }

@@ -94,6 +94,7 @@ public sealed class Engine
             accumulator -= Time.FixedStep;
             PhysicsStep();
         }
+        Time.FixedStepFraction = Math.Clamp(accumulator / Time.FixedStep, 0f, 1f);
 
         StartPending();
         Time.InPhysicsStep = false;

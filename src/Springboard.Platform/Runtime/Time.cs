@@ -48,6 +48,9 @@ public sealed class Time
     /// <summary>Frames begun since the engine started; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>How far the clock has run into the next physics step when the frame's steps are done, from 0 to 1; interpolated bodies are drawn by it.</summary>
+    public float FixedStepFraction { get; internal set; }
+
     /// <summary>True while the loop runs physics-step hooks, the physics world and its notifications.</summary>
     public bool InPhysicsStep { get; internal set; }
 

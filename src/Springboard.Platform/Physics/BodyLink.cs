@@ -1,0 +1,65 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Springboard.Platform.Physics;
+
+/// <summary>A body's Jitter2 counterpart and the state kept between steps.</summary>
+internal sealed class BodyLink(Body body, RigidBody rigid, PhysicsWorld world)
+{
+    public Body Body { get; } = body;
+
+    public RigidBody Rigid { get; } = rigid;
+
+    /// <summary>Colliders whose shapes sit on this body.</summary>
+    public List<ColliderLink> Colliders { get; } = [];
+
+    public bool IsDynamic => Rigid.MotionType == MotionType.Dynamic;
+
+    public Vector3 Velocity
+    {
+        get => Rigid.Velocity.ToNumerics();
+        set => Rigid.Velocity = value.ToJitter();
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => Rigid.AngularVelocity.ToNumerics();
+        set => Rigid.AngularVelocity = value.ToJitter();
+    }
+
+    /// <summary>Transform version right after the last write from physics; anything else means a script moved it.</summary>
+    public int WrittenVersion { get; set; } = -1;
+
+    public float AppliedMass { get; set; } = -1f;
+
+    public bool MassDirty { get; set; } = true;
+
+    public BodyConstraints AppliedConstraints { get; set; } = (BodyConstraints)(-1);
+
+    public Vector3 PreviousPosition { get; set; }
+
+    public Vector3 CurrentPosition { get; set; }
+
+    public Quaternion PreviousRotation { get; set; } = Quaternion.Identity;
+
+    public Quaternion CurrentRotation { get; set; } = Quaternion.Identity;
+
+    public Vector3 RenderPosition => Vector3.Lerp(PreviousPosition, CurrentPosition, world.RenderFraction);
+
+    public Quaternion RenderRotation => Quaternion.Slerp(PreviousRotation, CurrentRotation, world.RenderFraction);
+
+    /// <summary>Both step poses set to one pose, so a teleport is drawn at once rather than smeared.</summary>
+    public void ResetPoses(Vector3 position, Quaternion rotation)
+    {
+        PreviousPosition = CurrentPosition = position;
+        PreviousRotation = CurrentRotation = rotation;
+    }
+
+    public void PushPose(Vector3 position, Quaternion rotation)
+    {
+        PreviousPosition = CurrentPosition;
+        PreviousRotation = CurrentRotation;
+        CurrentPosition = position;
+        CurrentRotation = rotation;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Springboard.Platform.Runtime;
+
+namespace Springboard.Platform.Physics;
+
+/// <summary>
+/// Keeps every collider's shape where its object is: on the nearest body at or above the object, or on
+/// a static Jitter2 body of its own. Rebuilds a shape when the collider's fields, its scale or its place
+/// on the body change.
+/// </summary>
+internal sealed class ColliderPlacement(World world, ShapeRegistry registry)
+{
+    private const float PoseTolerance = 1e-5f;
+
+    /// <summary>Set when a body joins or leaves: every collider looks for its owner again.</summary>
+    public bool OwnersDirty { get; set; }
+
+    public void SyncAll(List<ColliderLink> colliders)
+    {
+        var recheckOwners = OwnersDirty;
+        OwnersDirty = false;
+        foreach (var link in colliders)
+        {
+            var transform = link.Collider.Transform;
+            var spec = link.Collider.Spec;
+            var version = transform.Version;
+            if (link.Shape is not null && !recheckOwners && version == link.SeenVersion && spec == link.BuiltSpec) continue;
+            Sync(link, spec, transform);
+            link.SeenVersion = transform.Version;
+        }
+    }
+
+    public void Detach(ColliderLink link)
+    {
+        if (link.Shape is { } shape)
+        {
+            registry.Remove(link, shape);
+            if (link.OwnsHost)
+            {
+                world.Remove(link.Host!);
+            }
+            else if (link.Owner?.Link is { } owner)
+            {
+                owner.Rigid.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                owner.Colliders.Remove(link);
+                owner.MassDirty = true;
+            }
+        }
+        Forget(link);
+    }
+
+    /// <summary>Clears a collider's shape when its body left the world and took the shape with it.</summary>
+    public void Forget(ColliderLink link)
+    {
+        if (link.Shape is { } shape) registry.Remove(link, shape);
+        link.Shape = null;
+        link.Host = null;
+        link.Owner = null;
+        link.OwnsHost = false;
+    }
+
+    private void Sync(ColliderLink link, in ShapeSpec spec, Transform transform)
+    {
+        var owner = FindOwner(transform);
+        if (link.Shape is null || owner != link.Owner || spec != link.BuiltSpec || transform.LossyScale != link.BuiltScale)
+        {
+            Detach(link);
+            Attach(link, owner, spec);
+            return;
+        }
+        if (owner is null)
+        {
+            link.Host!.Position = transform.Position.ToJitter();
+            link.Host.Orientation = transform.Rotation.ToJitter();
+            return;
+        }
+        var (offset, turn) = PlaceOnBody(link.Collider, owner, spec.Center);
+        if (Vector3.DistanceSquared(offset, link.BuiltOffset) > PoseTolerance * PoseTolerance || MathF.Abs(Quaternion.Dot(turn, link.BuiltTurn)) < 1f - PoseTolerance)
+        {
+            Detach(link);
+            Attach(link, owner, spec);
+        }
+    }
+
+    private void Attach(ColliderLink link, Body? owner, in ShapeSpec spec)
+    {
+        var transform = link.Collider.Transform;
+        var scale = transform.LossyScale;
+        link.BuiltSpec = spec;
+        link.BuiltScale = scale;
+        if (owner?.Link is { } body)
+        {
+            var (offset, turn) = PlaceOnBody(link.Collider, owner, spec.Center);
+            var shape = ShapeFactory.Create(spec, scale, offset, turn);
+            body.Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.Colliders.Add(link);
+            body.MassDirty = true;
+            link.Shape = shape;
+            link.Host = body.Rigid;
+            link.Owner = owner;
+            link.OwnsHost = false;
+            link.BuiltOffset = offset;
+            link.BuiltTurn = turn;
+        }
+        else
+        {
+            var host = world.CreateRigidBody();
+            var shape = ShapeFactory.Create(spec, scale, spec.Center * scale, Quaternion.Identity);
+            host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            host.Position = transform.Position.ToJitter();
+            host.Orientation = transform.Rotation.ToJitter();
+            host.MotionType = MotionType.Static;
+            host.Tag = link.Collider;
+            link.Shape = shape;
+            link.Host = host;
+            link.Owner = null;
+            link.OwnsHost = true;
+            link.BuiltOffset = spec.Center * scale;
+            link.BuiltTurn = Quaternion.Identity;
+        }
+        registry.Add(link, link.Shape);
+    }
+
+    /// <summary>The collider's centre and turn in the frame of its body, from the transforms as they stand.</summary>
+    private static (Vector3 Offset, Quaternion Turn) PlaceOnBody(Collider collider, Body owner, Vector3 center)
+    {
+        var bodyTransform = owner.Transform;
+        var inverse = Quaternion.Inverse(bodyTransform.Rotation);
+        var worldCenter = collider.Transform.TransformPoint(center);
+        var offset = Vector3.Transform(worldCenter - bodyTransform.Position, inverse);
+        var turn = collider.SceneObject == owner.SceneObject ? Quaternion.Identity : Quaternion.Normalize(inverse * collider.Transform.Rotation);
+        return (offset, turn);
+    }
+
+    private static Body? FindOwner(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.SceneObject.Components)
+            {
+                if (c is Body { Link: not null } body) return body;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Springboard.Platform.Physics;
+
+internal enum NoteKind
+{
+    TriggerBegin,
+    TriggerEnd,
+    CollisionBegin,
+    CollisionEnd,
+}

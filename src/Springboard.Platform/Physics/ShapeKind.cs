@@ -1,0 +1,8 @@
+namespace Springboard.Platform.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}
