@@ -1,0 +1,77 @@
+using System.Numerics;
+using Springboard.Platform.Mathematics;
+using Springboard.Platform.Rendering;
+using Springboard.Platform.Runtime;
+
+namespace Springboard.Platform.Feedbacks;
+
+/// <summary>
+/// Animates one shown floating text: it rises, scales in and fades over its life, then hides its
+/// object for reuse. Set up by <see cref="Steps.FloatingTextStep"/>; runs in the frame hooks.
+/// </summary>
+public sealed class FloatingText : Component
+{
+    private WorldText label = null!;
+    private Vector3 origin;
+    private float age;
+    private float lifetime;
+    private float rise;
+    private Curve riseCurve = null!;
+    private Curve scaleCurve = null!;
+    private Curve fadeCurve = null!;
+    private Gradient? gradient;
+    private Color baseColor;
+    private FeedbackTiming timing;
+
+    /// <summary>The text object drawn.</summary>
+    public WorldText Label => label;
+
+    /// <summary>Seconds into the current life; its length in <see cref="Lifetime"/>.</summary>
+    public float Age => age;
+
+    public float Lifetime => lifetime;
+
+    /// <summary>True while shown.</summary>
+    public bool IsShowing => SceneObject.ActiveSelf;
+
+    internal void Show(Steps.FloatingTextStep step, Vector3 position, float intensity)
+    {
+        label ??= GetComponent<WorldText>()!;
+        origin = position;
+        age = 0f;
+        lifetime = MathF.Max(step.Lifetime, 0.01f);
+        rise = step.RiseDistance;
+        riseCurve = step.RiseCurve;
+        scaleCurve = step.ScaleCurve;
+        fadeCurve = step.FadeCurve;
+        gradient = step.ForceColor ? step.ColorGradient : null;
+        baseColor = step.Color;
+        timing = step.Timing;
+        label.text = step.Text;
+        label.size = step.Size * (step.IntensityScalesSize ? intensity : 1f);
+        label.outlineColor = step.OutlineColor;
+        SceneObject.SetActive(true);
+        Apply();
+    }
+
+    protected override void OnFrame()
+    {
+        age += FeedbackClock.Delta(Time, timing);
+        if (age >= lifetime)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        Apply();
+    }
+
+    private void Apply()
+    {
+        var t = age / lifetime;
+        Transform.Position = origin + new Vector3(0f, rise * riseCurve.Evaluate(t), 0f);
+        var s = MathF.Max(scaleCurve.Evaluate(t), 0f);
+        Transform.LocalScale = new Vector3(s, s, s);
+        var c = gradient?.Evaluate(t) ?? baseColor;
+        label.color = c with { A = c.A * Math.Clamp(fadeCurve.Evaluate(t), 0f, 1f) };
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Springboard.Platform.Mathematics;
+using Springboard.Platform.Rendering;
+using Springboard.Platform.Runtime;
+
+namespace Springboard.Platform.Feedbacks.Steps;
+
+/// <summary>
+/// Shows a text in the world that rises, scales in and fades. Each play shows a new text; texts
+/// still showing carry on. Text objects are kept and reused, so steady play allocates nothing.
+/// </summary>
+public sealed class FloatingTextStep : FeedbackStep
+{
+    public string Text = "Text";
+
+    /// <summary>When set, the text takes its colour over life from <see cref="ColorGradient"/> instead of <see cref="Color"/>.</summary>
+    public bool ForceColor;
+
+    /// <summary>Colour over the text's life (time 0 to 1), used while <see cref="ForceColor"/> is set.</summary>
+    public Gradient ColorGradient = Gradient.Between(Color.White, Color.White);
+
+    /// <summary>Colour of the text while the colour is not forced.</summary>
+    public Color Color = Color.White;
+
+    public Color OutlineColor = new(0.1f, 0.1f, 0.2f, 0.85f);
+
+    /// <summary>Where the text appears when <see cref="Placement"/> says so.</summary>
+    public Transform? TargetTransform;
+
+    public FloatingTextPlacement Placement = FloatingTextPlacement.PlayPosition;
+
+    /// <summary>Added to the placed position, world units.</summary>
+    public Vector3 Offset;
+
+    /// <summary>Line height in world units at full scale.</summary>
+    public float Size = 1.5f;
+
+    /// <summary>Seconds the text shows.</summary>
+    public float Lifetime = 1.2f;
+
+    /// <summary>World units the text rises over its life, shaped by <see cref="RiseCurve"/>.</summary>
+    public float RiseDistance = 2f;
+
+    public Curve RiseCurve = new(new CurveKey(0, 0, 2, 2), new CurveKey(1, 1, 0, 0));
+
+    /// <summary>Scale over life: pops in past full size and settles.</summary>
+    public Curve ScaleCurve = new(new CurveKey(0, 0, 0, 8), new CurveKey(0.15f, 1.2f), new CurveKey(0.3f, 1f), new CurveKey(1, 1));
+
+    /// <summary>Opacity over life.</summary>
+    public Curve FadeCurve = new(new CurveKey(0, 1), new CurveKey(0.7f, 1), new CurveKey(1, 0));
+
+    /// <summary>Multiplies <see cref="Size"/> by the play intensity.</summary>
+    public bool IntensityScalesSize;
+
+    private readonly List<FloatingText> texts = [];
+
+    /// <summary>Texts made so far (shown or waiting for reuse).</summary>
+    public IReadOnlyList<FloatingText> Texts => texts;
+
+    /// <summary>The text shown by the latest play, or null before the first.</summary>
+    public FloatingText? LastShown { get; private set; }
+
+    public override float FeedbackDuration
+    {
+        get => Lifetime;
+        set => Lifetime = value;
+    }
+
+    protected override void OnPlay(Vector3 position, float intensity)
+    {
+        var at = Placement == FloatingTextPlacement.TargetTransform && TargetTransform is not null ? TargetTransform.Position : position;
+        var text = Take();
+        text.Show(this, at + Offset, intensity);
+        LastShown = text;
+    }
+
+    private FloatingText Take()
+    {
+        texts.RemoveAll(static t => t.IsDestroyed);
+        foreach (var t in texts)
+        {
+            if (!t.IsShowing) return t;
+        }
+        var obj = Engine.CreateObject("Floating Text");
+        obj.AddComponent<WorldText>();
+        var made = obj.AddComponent<FloatingText>();
+        texts.Add(made);
+        return made;
+    }
+}

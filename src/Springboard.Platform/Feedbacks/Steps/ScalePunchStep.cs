@@ -1,0 +1,67 @@
+using System.Collections;
+using System.Numerics;
+using Springboard.Platform.Runtime;
+
+namespace Springboard.Platform.Feedbacks.Steps;
+
+/// <summary>
+/// Punches a transform's scale: it swings around its rest scale by <see cref="Punch"/> and settles
+/// back within <see cref="FeedbackStep.Duration"/>. A play while one runs restarts from the rest scale.
+/// </summary>
+public sealed class ScalePunchStep : FeedbackStep
+{
+    /// <summary>The transform punched; the player's own when empty.</summary>
+    public Transform? Target;
+
+    /// <summary>Largest change of the local scale, per axis.</summary>
+    public Vector3 Punch = new(0.3f, 0.3f, 0.3f);
+
+    /// <summary>Swings over the effect.</summary>
+    public float Vibrato = 2f;
+
+    private Routine? running;
+    private Transform? punched;
+    private Vector3 restScale;
+
+    public ScalePunchStep() => Duration = 0.35f;
+
+    protected override void OnPlay(Vector3 position, float intensity)
+    {
+        var target = Target ?? Owner.Transform;
+        if (running is { IsDone: false })
+        {
+            Owner.StopRoutine(running);
+            if (punched != target && punched is not null) punched.LocalScale = restScale;
+        }
+        if (running is not { IsDone: false } || punched != target)
+        {
+            punched = target;
+            restScale = target.LocalScale;
+        }
+        running = Owner.StartRoutine(Run(Punch * intensity));
+    }
+
+    protected override void OnStop(Vector3 position, float intensity)
+    {
+        base.OnStop(position, intensity);
+        if (running is { IsDone: false } && punched is not null)
+        {
+            Owner.StopRoutine(running);
+            punched.LocalScale = restScale;
+        }
+        running = null;
+    }
+
+    private IEnumerator Run(Vector3 punch)
+    {
+        var start = FeedbackTime;
+        var length = MathF.Max(Duration, 1e-3f);
+        while (FeedbackTime - start < length)
+        {
+            var t = (FeedbackTime - start) / length;
+            punched!.LocalScale = restScale + (punch * (MathF.Sin(t * MathF.PI * 2f * MathF.Max(Vibrato, 0.5f)) * (1f - t)));
+            yield return null;
+        }
+        punched!.LocalScale = restScale;
+    }
+}
