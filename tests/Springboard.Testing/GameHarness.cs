@@ -150,5 +150,9 @@ public sealed class GameHarness : IDisposable
         }
     }
 
-    public void Dispose() => data.Dispose();
+    public void Dispose()
+    {
+        Engine.Dispose();
+        data.Dispose();
+    }
 }

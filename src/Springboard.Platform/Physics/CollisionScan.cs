@@ -24,6 +24,7 @@ internal sealed class CollisionScan(ShapeRegistry registry, NotificationQueue qu
                 ref var data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
                 if (registry.Find(data.Key.Key1) is not { } a || registry.Find(data.Key.Key2) is not { } b) continue;
+                if (b.Id < a.Id) (a, b) = (b, a);
                 if (Pairs.Add(a, b, out var isNew) && isNew)
                 {
                     queue.Add(NoteKind.CollisionBegin, a.Collider, b.Collider, Describe(arbiter, ref data, a, b));

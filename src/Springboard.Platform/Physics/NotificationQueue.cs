@@ -12,13 +12,17 @@ internal sealed class NotificationQueue(DevLog log)
 {
     private readonly List<Note> notes = [];
     private int cursor;
+    private bool dispatching;
+
+    // While delivering, the note at the cursor is under way: only the ones after it are still pending.
+    private int FirstPending => dispatching ? cursor + 1 : 0;
 
     public void Add(NoteKind kind, Collider receiver, Collider other, Contact? contact = null) => notes.Add(new Note(kind, receiver, other, contact));
 
     /// <summary>Drops every undelivered note addressed to a collider that left the world.</summary>
     public void CancelReceiver(Collider receiver)
     {
-        for (var i = cursor; i < notes.Count; i++)
+        for (var i = FirstPending; i < notes.Count; i++)
         {
             if (notes[i].Receiver == receiver) Cancel(i);
         }
@@ -28,7 +32,7 @@ internal sealed class NotificationQueue(DevLog log)
     public bool CancelPendingBegin(Collider receiver, Collider other, bool trigger)
     {
         var kind = trigger ? NoteKind.TriggerBegin : NoteKind.CollisionBegin;
-        for (var i = cursor; i < notes.Count; i++)
+        for (var i = FirstPending; i < notes.Count; i++)
         {
             var n = notes[i];
             if (!n.Cancelled && n.Kind == kind && n.Receiver == receiver && n.Other == other)
@@ -42,6 +46,7 @@ internal sealed class NotificationQueue(DevLog log)
 
     public void Dispatch()
     {
+        dispatching = true;
         for (cursor = 0; cursor < notes.Count; cursor++)
         {
             var note = notes[cursor];
@@ -52,6 +57,7 @@ internal sealed class NotificationQueue(DevLog log)
         }
         notes.Clear();
         cursor = 0;
+        dispatching = false;
     }
 
     private void Cancel(int i)

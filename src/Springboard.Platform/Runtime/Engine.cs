@@ -14,7 +14,7 @@ namespace Springboard.Platform.Runtime;
 /// One running game: the objects of the active scene and those kept across loads, the clock,
 /// input, physics, routines and the services scenes use. Single-threaded.
 /// </summary>
-public sealed class Engine
+public sealed class Engine : IDisposable
 {
     private readonly List<Component> components = [];
     private readonly List<SceneObject> roots = [];
@@ -108,6 +108,9 @@ public sealed class Engine
 
         ReleaseDestroyed();
     }
+
+    /// <summary>Frees what the engine holds outside managed memory (the physics world). The engine must not run afterwards.</summary>
+    public void Dispose() => Physics.Dispose();
 
     /// <summary>Adds a root object (and everything below it) to the running game.</summary>
     public SceneObject Add(SceneObject root)

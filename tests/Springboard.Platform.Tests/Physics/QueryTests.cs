@@ -1,0 +1,86 @@
+using System.Numerics;
+using Springboard.Platform.Physics;
+
+namespace Springboard.Platform.Tests.Physics;
+
+public class QueryTests
+{
+    private const float Tolerance = 1e-3f;
+
+    [Fact]
+    public void OverlapSphere_FindsExactlyTheCollidersItTouches()
+    {
+        using var rig = new PhysicsRig();
+        rig.Box("near", new Vector3(1.2f, 0, 0), Vector3.One);
+        rig.Box("touching", new Vector3(0, 0, -1.4f), Vector3.One);
+        rig.Box("far", new Vector3(5, 0, 0), Vector3.One);
+        rig.Box("above", new Vector3(0, 3, 0), Vector3.One);
+        // Its bounding box reaches the sphere, its faces do not.
+        rig.Box("turned", new Vector3(1.6f, 1.6f, 0), Vector3.One, euler: new Vector3(0, 0, 45));
+        rig.Box("other layer", new Vector3(-1.2f, 0, 0), Vector3.One, layer: 8);
+        rig.Box("zone", new Vector3(0, -1.2f, 0), Vector3.One, trigger: true);
+
+        Assert.Equal(["near", "other layer", "touching", "zone"], Names(rig.World.OverlapSphere(Vector3.Zero, 1f)));
+        Assert.Equal(["near", "touching", "zone"], Names(rig.World.OverlapSphere(Vector3.Zero, 1f, ~(1 << 8))));
+        Assert.Equal(["near", "other layer", "touching"], Names(rig.World.OverlapSphere(Vector3.Zero, 1f, includeTriggers: false)));
+        Assert.Empty(rig.World.OverlapSphere(Vector3.Zero, 0f));
+    }
+
+    [Fact]
+    public void Raycast_ReportsPointNormalDistanceColliderAndBody()
+    {
+        using var rig = new PhysicsRig();
+        var ground = rig.Ground();
+        var ball = rig.Sphere("ball", new Vector3(3, 1, 0), gravity: false);
+
+        Assert.True(rig.World.Raycast(new Vector3(0, 4, 0), new Vector3(0, -2, 0), out var hit));
+        Assert.Equal(ground, hit.collider);
+        Assert.Null(hit.body);
+        Assert.Equal(4f, hit.distance, Tolerance);
+        Assert.True(Vector3.Distance(Vector3.Zero, hit.point) < Tolerance);
+        Assert.True(Vector3.Distance(Vector3.UnitY, hit.normal) < Tolerance);
+
+        Assert.True(rig.World.Raycast(new Vector3(3, 4, 0), -Vector3.UnitY, out hit));
+        Assert.Equal(ball, hit.body);
+        Assert.Equal(2.5f, hit.distance, Tolerance);
+
+        Assert.False(rig.World.Raycast(new Vector3(0, 4, 0), -Vector3.UnitY, out _, maxDistance: 3.9f));
+        Assert.False(rig.World.Raycast(new Vector3(0, 4, 0), -Vector3.UnitY, out _, layerMask: 1 << 3));
+        Assert.False(rig.World.Raycast(new Vector3(0, 4, 0), Vector3.Zero, out _));
+    }
+
+    [Fact]
+    public void Raycast_FromInsideItsOwnBody_SeesPastIt_WhenTheBodyIsIgnored()
+    {
+        using var rig = new PhysicsRig();
+        var ground = rig.Ground();
+        var ball = rig.Sphere("ball", new Vector3(0, 2, 0), gravity: false);
+
+        Assert.True(rig.World.Raycast(ball.position, -Vector3.UnitY, out var own));
+        Assert.Equal(ball, own.body);
+        Assert.True(rig.World.Raycast(ball.position, -Vector3.UnitY, out var past, ignore: ball));
+        Assert.Equal(ground, past.collider);
+        Assert.Equal(2f, past.distance, Tolerance);
+    }
+
+    [Fact]
+    public void SphereCast_StopsWhereTheSphereFirstTouches_AndClipsEdgesARayMisses()
+    {
+        using var rig = new PhysicsRig();
+        var step = rig.Box("step", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2));
+
+        Assert.True(rig.World.SphereCast(new Vector3(0, 5, 0), 0.5f, -Vector3.UnitY, out var hit));
+        Assert.Equal(step, hit.collider);
+        Assert.Equal(3.5f, hit.distance, Tolerance);
+        Assert.Equal(1f, hit.point.Y, Tolerance);
+        Assert.True(Vector3.Distance(Vector3.UnitY, hit.normal) < Tolerance, $"normal {hit.normal}");
+
+        // Centre 0.3 beyond the edge: the ray passes, the sphere catches the corner.
+        var origin = new Vector3(1.3f, 5, 0);
+        Assert.False(rig.World.Raycast(origin, -Vector3.UnitY, out _));
+        Assert.True(rig.World.SphereCast(origin, 0.5f, -Vector3.UnitY, out hit));
+        Assert.Equal(4f - 0.4f, hit.distance, Tolerance);
+    }
+
+    private static List<string> Names(List<Collider> found) => [.. found.Select(c => c.SceneObject.Name).Order(StringComparer.Ordinal)];
+}
