@@ -1,0 +1,85 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Springboard.Platform.Storage;
+
+namespace Springboard.Desktop.Cli;
+
+/// <summary>The game's command line: parses arguments into <see cref="HostOptions"/> or says what is wrong.</summary>
+internal static class HostCommandLine
+{
+    /// <summary>
+    /// Parses <paramref name="args"/>. Returns the options to run with, or null with the exit code to
+    /// leave with: 0 after --help or --version, <see cref="ExitCodes.BadOptions"/> after a one-line
+    /// "error:" message per fault on <paramref name="error"/>.
+    /// </summary>
+    public static HostOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var scene = new Option<int>("--scene") { Description = "Build index of the first scene", HelpName = "N", DefaultValueFactory = _ => 0 };
+        var width = new Option<int>("--width") { Description = "Window width in pixels", HelpName = "pixels", DefaultValueFactory = _ => HostOptions.DefaultWidth };
+        var height = new Option<int>("--height") { Description = "Window height in pixels", HelpName = "pixels", DefaultValueFactory = _ => HostOptions.DefaultHeight };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles it)" };
+        var vsync = new Option<bool>("--vsync") { Description = "Wait for the display's refresh between frames" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, analytics and the log (default: the user's local data folder)", HelpName = "DIR" };
+        var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "PATH" };
+        var headless = new Option<bool>("--headless") { Description = "No window; frames advance by 1/60 s as fast as possible" };
+        var seed = new Option<ulong>("--seed") { Description = "Seed of the game's random source", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play" };
+
+        scene.Validators.Add(r => Range(r, "--scene", 0, 9999));
+        width.Validators.Add(r => Range(r, "--width", 64, 16384));
+        height.Validators.Add(r => Range(r, "--height", 64, 16384));
+        frames.Validators.Add(r => Range(r, "--frames", 1, 100_000_000));
+        screenshot.AcceptLegalFilePathsOnly();
+        dataDir.AcceptLegalFilePathsOnly();
+
+        var root = new RootCommand("Springboard: a one-finger diving-board game.")
+        {
+            scene, width, height, fullscreen, vsync, dataDir, frames, screenshot, headless, seed, autoplay,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
+        });
+
+        HostOptions? parsed = null;
+        root.SetAction(r =>
+        {
+            parsed = new HostOptions
+            {
+                Scene = r.GetValue(scene),
+                Width = r.GetValue(width),
+                Height = r.GetValue(height),
+                Fullscreen = r.GetValue(fullscreen),
+                Vsync = r.GetValue(vsync),
+                DataDir = Path.GetFullPath(r.GetValue(dataDir) ?? DataFolder.Default),
+                Frames = r.GetValue(frames),
+                Screenshot = r.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+                Headless = r.GetValue(headless),
+                Seed = r.GetValue(seed),
+                Autoplay = r.GetValue(autoplay),
+            };
+            return 0;
+        });
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"error: {e.Message}");
+            error.WriteLine("Run with --help for usage.");
+            exitCode = ExitCodes.BadOptions;
+            return null;
+        }
+        exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        return parsed;
+    }
+
+    // Reads the token text, because asking the result for an int throws on "abc" (the parser reports that itself).
+    private static void Range(OptionResult r, string name, long min, long max)
+    {
+        if (r.Tokens.Count == 1 && long.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out var v) && (v < min || v > max))
+        {
+            r.AddError($"{name} must be between {min} and {max} (got {v}).");
+        }
+    }
+}

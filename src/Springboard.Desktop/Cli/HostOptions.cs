@@ -1,0 +1,36 @@
+namespace Springboard.Desktop.Cli;
+
+/// <summary>What the command line asked for, checked and with defaults filled in.</summary>
+internal sealed record HostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Build index of the first scene.</summary>
+    public int Scene { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Vsync { get; init; }
+
+    /// <summary>Absolute folder for settings, analytics and the log file.</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Absolute PNG path the last frame is saved to; null saves nothing.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>No window: frames advance by a fixed 1/60 s as fast as the machine allows.</summary>
+    public bool Headless { get; init; }
+
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>The built-in player drives the pointer instead of the mouse.</summary>
+    public bool Autoplay { get; init; }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Springboard.Desktop.Cli;
+using Springboard.Desktop.Input;
+using Springboard.Platform.Analytics;
+using Springboard.Platform.Input;
+using Springboard.Platform.Logging;
+using Springboard.Platform.Runtime;
+using Springboard.Platform.Scenes;
+using Springboard.Platform.Storage;
+
+namespace Springboard.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game, window or not: the log and its sinks, stored settings and analytics in
+/// the data folder, the game's scene types, the engine and its first scene.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    public const string LogFileName = "latest-run.log";
+    public const string AnalyticsFileName = "analytics.jsonl";
+
+    private readonly LogFileSink logFile;
+
+    private GameSession(HostOptions options, IInputSource input, Func<Vector2> screenSize, BuildList buildList)
+    {
+        Options = options;
+        Log = new DevLog();
+        Log.MessageLogged += WriteToStderr;
+        logFile = new LogFileSink(Log, Path.Combine(options.DataDir, LogFileName));
+        Engine = new Engine(new EngineServices
+        {
+            BuildList = buildList,
+            InputSource = input,
+            Log = Log,
+            Settings = new FileSettings(options.DataDir, Log),
+            Analytics = new JsonLinesAnalytics(Path.Combine(options.DataDir, AnalyticsFileName), Log),
+            Seed = options.Seed,
+            ScreenSize = screenSize,
+        });
+    }
+
+    public HostOptions Options { get; }
+
+    public DevLog Log { get; }
+
+    public Engine Engine { get; }
+
+    /// <summary>Where the game's scenes and fonts sit: next to the executable, whatever the working folder.</summary>
+    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>
+    /// Builds the session and loads the first scene. On failure writes one line to
+    /// <paramref name="error"/> and returns null with the exit code to leave with.
+    /// </summary>
+    public static GameSession? Start(HostOptions options, IInputSource input, Func<Vector2> screenSize, TextWriter error, out int exitCode)
+    {
+        SceneTypes.Register(typeof(Game.GameAssembly).Assembly);
+        BuildList buildList;
+        try
+        {
+            buildList = BuildList.Load(Path.Combine(ContentRoot, "build-list.json"));
+        }
+        catch (Exception ex) when (ex is IOException or SceneLoadException or System.Text.Json.JsonException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"error: the build list cannot be read: {ex.Message}");
+            exitCode = ExitCodes.Failed;
+            return null;
+        }
+        if (options.Scene >= buildList.Count)
+        {
+            error.WriteLine($"error: --scene {options.Scene} is past the build list, which has {buildList.Count} scene(s).");
+            exitCode = ExitCodes.BadOptions;
+            return null;
+        }
+        var session = new GameSession(options, input, screenSize, buildList);
+        session.Log.Info($"Springboard starting: scene {options.Scene}, data folder '{options.DataDir}', seed {options.Seed}.");
+        if (input is ScriptedInput scripted) Autoplay.Attach(session.Engine, scripted);
+        if (!session.Engine.Scenes.LoadNow(options.Scene))
+        {
+            error.WriteLine($"error: scene {options.Scene} did not load; the log is at '{session.logFile.Path}'.");
+            session.Dispose();
+            exitCode = ExitCodes.Failed;
+            return null;
+        }
+        exitCode = ExitCodes.Ok;
+        return session;
+    }
+
+    public void Dispose() => logFile.Dispose();
+
+    private static void WriteToStderr(LogMessage m)
+    {
+        Console.Error.WriteLine(LogFormat.Line(m));
+        if (m.Kind is LogKind.Error or LogKind.Exception && m.StackTrace.Length > 0) Console.Error.WriteLine(m.StackTrace.TrimEnd());
+    }
+}

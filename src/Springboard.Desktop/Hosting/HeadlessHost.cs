@@ -1,0 +1,34 @@
+using System.Numerics;
+using Springboard.Desktop.Cli;
+using Springboard.Platform.Input;
+
+namespace Springboard.Desktop.Hosting;
+
+/// <summary>Runs the game with no window: every frame is 1/60 s of game time, run as fast as the machine allows.</summary>
+internal static class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static int Run(HostOptions options)
+    {
+        IInputSource input = options.Autoplay ? new ScriptedInput() : new NoInput();
+        var size = new Vector2(options.Width, options.Height);
+        using var session = GameSession.Start(options, input, () => size, Console.Error, out var exitCode);
+        if (session is null) return exitCode;
+
+        var stop = false;
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop = true;
+        };
+        long frames = 0;
+        while (!stop && (options.Frames is not { } limit || frames < limit))
+        {
+            session.Engine.Frame(FrameTime);
+            frames++;
+        }
+        session.Log.Info($"Headless run ended after {frames} frames ({frames * FrameTime:0.00} s of game time).");
+        return ExitCodes.Ok;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Springboard.Desktop.Cli;
+using Springboard.Desktop.Input;
+using Springboard.Desktop.Rendering;
+using Springboard.Platform.Input;
+using Springboard.Platform.Runtime;
+
+namespace Springboard.Desktop.Hosting;
+
+/// <summary>The game in a window: real frame times, mouse and keyboard, drawn every frame.</summary>
+internal static class WindowHost
+{
+    private const int MinWidth = 270;
+    private const int MinHeight = 480;
+
+    public static int Run(HostOptions options)
+    {
+        if (!X11Display.CanOpen())
+        {
+            Console.Error.WriteLine("error: there is no display to open a window on (DISPLAY is unset or unreachable); run with --headless to play without one.");
+            return ExitCodes.NoDisplay;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.Vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Springboard");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("error: the window could not be opened (no OpenGL 3.3 context?).");
+            return ExitCodes.NoDisplay;
+        }
+        try
+        {
+            // Esc belongs to the game; closing the window is the way out.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            return Play(options);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Play(HostOptions options)
+    {
+        IInputSource input = options.Autoplay ? new ScriptedInput() : new RaylibInput();
+        var size = RenderSize();
+        using var session = GameSession.Start(options, input, () => size, Console.Error, out var exitCode);
+        if (session is null) return exitCode;
+        using var renderer = new FrameRenderer(GameSession.ContentRoot);
+        session.Log.Info(renderer.Fonts.Source is { } font ? $"Font: '{font}'." : "No font file found; drawing text with raylib's built-in font.");
+
+        var engine = session.Engine;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        var realDelta = HeadlessHost.FrameTime;
+        long frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            size = RenderSize();
+            engine.Frame(realDelta);
+            HandleHostKeys(engine);
+            frames++;
+            var lastFrame = options.Frames is { } limit && frames >= limit;
+            if (Raylib.IsWindowMinimized())
+            {
+                Raylib.PollInputEvents();
+                Thread.Sleep(16);
+            }
+            else if (!renderer.Draw(engine, size, lastFrame ? options.Screenshot : null))
+            {
+                return ScreenshotFailed(session, options.Screenshot!);
+            }
+            if (lastFrame) return ExitCodes.Ok;
+            var now = clock.Elapsed;
+            realDelta = (float)(now - last).TotalSeconds;
+            last = now;
+        }
+        // Closed by the player: the frame on screen is the last one, so draw it once more to save it.
+        if (options.Screenshot is { } path && !renderer.Draw(engine, RenderSize(), path)) return ScreenshotFailed(session, path);
+        return ExitCodes.Ok;
+    }
+
+    private static void HandleHostKeys(Engine engine)
+    {
+        var input = engine.Input;
+        var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static int ScreenshotFailed(GameSession session, string path)
+    {
+        session.Log.Error($"The screenshot could not be saved to '{path}'.");
+        return ExitCodes.Failed;
+    }
+
+    // Framebuffer pixels: on HiDPI screens these differ from the window's logical size.
+    private static Vector2 RenderSize() => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+}

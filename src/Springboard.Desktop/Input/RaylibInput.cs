@@ -1,0 +1,51 @@
+using System.Numerics;
+using Raylib_cs;
+using Springboard.Platform.Input;
+using Springboard.Platform.Runtime;
+
+namespace Springboard.Desktop.Input;
+
+/// <summary>
+/// Mouse and keyboard from the window. The left button is the primary pointer, reported in render
+/// pixels with the origin at the bottom-left (so HiDPI scaling cannot shift it), and also as
+/// touch 0 while held. raylib polls in EndDrawing; this reads what that poll saw, once per frame.
+/// </summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private readonly InputFrame frame = new();
+    private readonly PointerTouchEmulation touches = new();
+
+    public void Sample(InputState into, Time time)
+    {
+        frame.Clear();
+        frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.PointerWentDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        frame.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        frame.PointerPosition = PointerInRenderPixels();
+        foreach (var (key, raylibKey) in KeyMap.All)
+        {
+            if (Raylib.IsKeyDown(raylibKey)) frame.KeysHeld.Add(key);
+            if (Raylib.IsKeyPressed(raylibKey)) frame.KeysPressed.Add(key);
+        }
+        // A key pressed and released between two polls shows only in the queue; it reads as pressed and held for this frame.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.ToKey(code);
+            if (key == Key.None) continue;
+            frame.KeysPressed.Add(key);
+            frame.KeysHeld.Add(key);
+        }
+        touches.AddTouch(frame);
+        into.Apply(frame);
+    }
+
+    private static Vector2 PointerInRenderPixels()
+    {
+        var mouse = Raylib.GetMousePosition();
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var render = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var scale = new Vector2(screen.X > 0 ? render.X / screen.X : 1f, screen.Y > 0 ? render.Y / screen.Y : 1f);
+        var p = mouse * scale;
+        return new Vector2(p.X, render.Y - p.Y);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Springboard.Platform.Runtime;
+
+namespace Springboard.Game.Kit.Debug;
+
+/// <summary>Moves its object to an offset and back for ever, resting at each end; proves routines and drawing in the demo scene.</summary>
+public sealed class DemoMover : Component
+{
+    /// <summary>Where to go, relative to the starting position, in world units.</summary>
+    public Vector3 offset = new(0, 1.5f, 0);
+
+    /// <summary>Seconds for one leg of the trip.</summary>
+    public float travelTime = 1f;
+
+    /// <summary>Seconds to rest at each end.</summary>
+    public float pause = 0.5f;
+
+    protected override void OnStart() => StartRoutine(Shuttle());
+
+    private IEnumerator<object?> Shuttle()
+    {
+        var home = Transform.Position;
+        var rest = new WaitSeconds(pause);
+        while (true)
+        {
+            foreach (var step in Leg(home, home + offset)) yield return step;
+            yield return rest;
+            foreach (var step in Leg(home + offset, home)) yield return step;
+            yield return rest;
+        }
+    }
+
+    private IEnumerable<object?> Leg(Vector3 from, Vector3 to)
+    {
+        for (var t = 0f; t < travelTime; t += Time.DeltaTime)
+        {
+            var k = travelTime > 0f ? t / travelTime : 1f;
+            // Smoothstep: eases in and out, so the rest at each end looks intended.
+            Transform.Position = Vector3.Lerp(from, to, k * k * (3f - (2f * k)));
+            yield return null;
+        }
+        Transform.Position = to;
+    }
+}

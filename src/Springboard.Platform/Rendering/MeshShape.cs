@@ -1,0 +1,20 @@
+namespace Springboard.Platform.Rendering;
+
+/// <summary>The meshes every scene can name. All are centred on the origin of their object, in local units.</summary>
+public enum MeshShape
+{
+    /// <summary>A 1 x 1 x 1 cube.</summary>
+    Box,
+
+    /// <summary>A sphere of radius 0.5.</summary>
+    Sphere,
+
+    /// <summary>A capsule along y: height 2 (tip to tip), radius 0.5.</summary>
+    Capsule,
+
+    /// <summary>A capped cylinder along y: height 2, radius 0.5.</summary>
+    Cylinder,
+
+    /// <summary>A 1 x 1 square in the xz plane, facing +y, split into 10 x 10 cells.</summary>
+    Plane,
+}
