@@ -361,7 +361,7 @@ internal sealed class SceneBuilder
                 return ConvertTemplate(token, at, out value);
             case var t when t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t):
                 return ConvertReference(token, t, at, out value);
-            case var t when t == typeof(SceneEvent) || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(SceneEvent<>)):
+            case var t when SceneEventBase(t) is not null:
                 return ConvertEvent(token, t, at, out value);
             case var t when t.IsArray:
                 return ConvertList(token, t.GetElementType()!, at, asArray: true, out value);
@@ -466,11 +466,21 @@ internal sealed class SceneBuilder
         return Context.Objects.TryGetValue(path, out target!);
     }
 
+    // A scene event, or a game type derived from one that adds nothing but its name.
+    private static Type? SceneEventBase(Type type)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            if (t == typeof(SceneEvent) || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(SceneEvent<>))) return t;
+        }
+        return null;
+    }
+
     private bool ConvertEvent(JToken token, Type type, Where at, out object? value)
     {
         value = null;
         if (token is not JArray bindings) return Bad(token, at, "an event is a list of { \"target\": id, \"component\": type, \"method\": name }");
-        var valueType = type.IsGenericType ? type.GetGenericArguments()[0] : null;
+        var valueType = SceneEventBase(type) is { IsGenericType: true } generic ? generic.GetGenericArguments()[0] : null;
         var ev = Activator.CreateInstance(type)!;
         foreach (var b in bindings)
         {
