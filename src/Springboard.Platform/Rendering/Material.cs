@@ -37,6 +37,37 @@ public sealed class Material
 
     public void SetColor(string property, Color color) => colors[property] = color;
 
+    /// <summary>
+    /// Sets this material's colour properties to the blend of <paramref name="start"/> and
+    /// <paramref name="end"/> by <paramref name="t"/> (clamped to [0, 1]); a property only one of
+    /// them has keeps that one's value. Either may be this material itself. Allocates nothing once
+    /// this material has the properties.
+    /// </summary>
+    public void Lerp(Material start, Material end, float t)
+    {
+        if (!ReferenceEquals(end, this))
+        {
+            if (!ReferenceEquals(start, this))
+            {
+                foreach (var (k, v) in start.colors)
+                {
+                    if (!end.colors.ContainsKey(k)) colors[k] = v;
+                }
+            }
+            foreach (var (k, v) in end.colors)
+            {
+                colors[k] = Color.Lerp(start.colors.TryGetValue(k, out var from) ? from : v, v, t);
+            }
+        }
+        else if (!ReferenceEquals(start, this))
+        {
+            foreach (var (k, v) in start.colors)
+            {
+                colors[k] = Color.Lerp(v, colors.TryGetValue(k, out var to) ? to : v, t);
+            }
+        }
+    }
+
     public Material Clone(string? name = null)
     {
         var m = new Material(name ?? Name + " (Instance)") { Unlit = Unlit };

@@ -117,7 +117,7 @@ public sealed class ParticleSystem : Component
     /// <summary>A live particle's velocity in world space.</summary>
     public Vector3 WorldVelocityOf(in Particle p) => simulationSpace == SimulationSpace.World ? p.Velocity : Transform.TransformDirection(p.Velocity * Transform.LossyScale);
 
-    /// <summary>Starts the emission cycle from its beginning (bursts fire again); live particles carry on.</summary>
+    /// <summary>Starts the emission cycle from its beginning (bursts fire again, from the next simulation step on); live particles carry on.</summary>
     public void Play()
     {
         EnsureStorage();
@@ -125,7 +125,6 @@ public sealed class ParticleSystem : Component
         emitDebt = 0f;
         Array.Clear(burstFired);
         emitting = true;
-        FireBursts(-1f, 0f);
     }
 
     /// <summary>Ends the emission cycle; live particles finish their lives unless <paramref name="clear"/> is set.</summary>
@@ -189,7 +188,7 @@ public sealed class ParticleSystem : Component
     {
         var before = cycleTime;
         cycleTime += dt;
-        FireBursts(before, MathF.Min(cycleTime, duration));
+        FireBursts(MathF.Min(cycleTime, duration));
         if (rateOverTime > 0f)
         {
             emitDebt += rateOverTime * (MathF.Min(cycleTime, duration) - before);
@@ -204,7 +203,7 @@ public sealed class ParticleSystem : Component
         {
             cycleTime -= MathF.Max(duration, 1e-3f);
             Array.Clear(burstFired);
-            FireBursts(-1f, cycleTime);
+            FireBursts(cycleTime);
         }
         else
         {
@@ -212,12 +211,12 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    private void FireBursts(float after, float upTo)
+    private void FireBursts(float upTo)
     {
         for (var b = 0; b < bursts.Count && b < burstFired.Length; b++)
         {
             var burst = bursts[b];
-            if (burstFired[b] || burst.time <= after || burst.time > upTo) continue;
+            if (burstFired[b] || burst.time > upTo) continue;
             burstFired[b] = true;
             var n = burst.maxCount > burst.count ? Engine.Random.Range(burst.count, burst.maxCount + 1) : burst.count;
             for (var k = 0; k < n; k++) Spawn();

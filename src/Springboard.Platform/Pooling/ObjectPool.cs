@@ -1,0 +1,170 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Springboard.Platform.Runtime;
+using Springboard.Platform.Scenes;
+
+namespace Springboard.Platform.Pooling;
+
+/// <summary>
+/// Copies of scene templates kept for reuse, one pool per engine (<see cref="Of"/>). A spawn hands
+/// out a waiting copy, reset to the template's state, or builds a new one; a despawn hides the
+/// copy and takes it back, at once or after a delay in seconds of game time (checked in the frame
+/// hooks). Copies belong to the scene: a scene load destroys them and the pool forgets them.
+/// Reusing a copy allocates nothing.
+/// </summary>
+public sealed class ObjectPool
+{
+    private static readonly ConditionalWeakTable<Engine, ObjectPool> Pools = [];
+
+    private readonly Engine engine;
+    private readonly Dictionary<Template, Stack<PooledObject>> free = [];
+    private readonly List<PendingReturn> pending = [];
+    private PoolClock? clock;
+
+    private ObjectPool(Engine engine) => this.engine = engine;
+
+    /// <summary>The pool of an engine, made on first use.</summary>
+    public static ObjectPool Of(Engine engine) => Pools.GetValue(engine, static e => new ObjectPool(e));
+
+    /// <summary>Copies built so far; with reuse working it stops growing once enough copies exist.</summary>
+    public int CopiesMade { get; private set; }
+
+    /// <summary>Copies waiting in the pool for a template.</summary>
+    public int CountWaiting(Template template)
+    {
+        if (!free.TryGetValue(template, out var stack)) return 0;
+        var n = 0;
+        foreach (var p in stack)
+        {
+            if (!p.IsDestroyed) n++;
+        }
+        return n;
+    }
+
+    /// <summary>A copy at the template's own position, rotation and scale, with no parent.</summary>
+    public SceneObject Spawn(Template template) => Spawn(template, template.Position, template.Rotation, null);
+
+    /// <summary>A copy at a world position and rotation, under <paramref name="parent"/> when one is given; its local scale is the template's.</summary>
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        EnsureClock();
+        if (TakeWaiting(template) is { } reused)
+        {
+            var obj = reused.SceneObject;
+            reused.Snapshot.Restore();
+            obj.Transform.SetParent(parent, keepWorldPose: false);
+            obj.Transform.Position = position;
+            obj.Transform.Rotation = rotation;
+            obj.Transform.LocalScale = template.Scale;
+            reused.InPool = false;
+            reused.Generation++;
+            obj.SetActive(true);
+            return obj;
+        }
+        var made = template.Instantiate(engine, position, rotation, parent);
+        var pooled = new PooledObject { Template = template };
+        pooled.Snapshot = new PoolSnapshot(made);
+        made.AddComponent(pooled);
+        CopiesMade++;
+        return made;
+    }
+
+    /// <summary>The component <typeparamref name="T"/> on the root of a new copy, or null when the template has none.</summary>
+    public T? Spawn<T>(Template template) where T : class => Spawn(template).GetComponent<T>();
+
+    /// <summary>
+    /// Takes a copy back now: it is hidden and moved to the root. Null is logged and ignored, as is a
+    /// copy already back; an object the pool did not make is destroyed, with a log line.
+    /// </summary>
+    public void Despawn(SceneObject? obj)
+    {
+        if (obj is null)
+        {
+            engine.Log.Warning("Despawn of nothing ignored.");
+            return;
+        }
+        if (obj.IsDestroyed) return;
+        if (obj.GetComponent<PooledObject>() is not { } pooled)
+        {
+            engine.Log.Warning($"'{obj.Name}' did not come from the pool; destroyed instead.");
+            obj.Destroy();
+            return;
+        }
+        if (pooled.InPool)
+        {
+            engine.Log.Warning($"'{obj.Name}' is back in the pool already; despawn ignored.");
+            return;
+        }
+        pooled.InPool = true;
+        obj.SetActive(false);
+        obj.Transform.SetParent(null, keepWorldPose: false);
+        if (!free.TryGetValue(pooled.Template, out var stack)) free[pooled.Template] = stack = new Stack<PooledObject>();
+        stack.Push(pooled);
+    }
+
+    /// <summary>Takes a copy back after <paramref name="seconds"/> of game time; 0 or less takes it now. A later spawn of the same copy cancels the return.</summary>
+    public void Despawn(SceneObject? obj, float seconds)
+    {
+        if (obj is null || seconds <= 0f || obj.GetComponent<PooledObject>() is not { } pooled)
+        {
+            Despawn(obj);
+            return;
+        }
+        EnsureClock();
+        pending.Add(new PendingReturn(pooled, pooled.Generation, engine.Time.TimeSinceStart + seconds));
+    }
+
+    /// <summary>Takes back the copy a component sits on (see <see cref="Despawn(SceneObject?)"/>).</summary>
+    public void Despawn(Component? component, float seconds = 0f) => Despawn(component?.SceneObject, seconds);
+
+    internal void ReturnDue(float now)
+    {
+        for (var i = pending.Count - 1; i >= 0; i--)
+        {
+            var p = pending[i];
+            if (p.Copy.IsDestroyed || p.Copy.Generation != p.Generation || p.Copy.InPool)
+            {
+                pending.RemoveAt(i);
+            }
+            else if (now >= p.At)
+            {
+                pending.RemoveAt(i);
+                Despawn(p.Copy.SceneObject);
+            }
+        }
+    }
+
+    internal void ForgetDestroyed()
+    {
+        List<Template>? empty = null;
+        foreach (var (template, stack) in free)
+        {
+            if (stack.All(static p => p.IsDestroyed)) (empty ??= []).Add(template);
+        }
+        if (empty is not null)
+        {
+            foreach (var t in empty) free.Remove(t);
+        }
+        pending.RemoveAll(static p => p.Copy.IsDestroyed);
+    }
+
+    private PooledObject? TakeWaiting(Template template)
+    {
+        if (!free.TryGetValue(template, out var stack)) return null;
+        while (stack.TryPop(out var p))
+        {
+            if (!p.IsDestroyed) return p;
+        }
+        return null;
+    }
+
+    private void EnsureClock()
+    {
+        if (clock is { IsDestroyed: false }) return;
+        var obj = engine.CreateObject("Object Pool");
+        obj.KeepAcrossLoads();
+        clock = obj.AddComponent(new PoolClock { Pool = this });
+    }
+
+    private readonly record struct PendingReturn(PooledObject Copy, int Generation, float At);
+}
