@@ -1,5 +1,6 @@
 using System.Numerics;
 using Springboard.Platform.Mathematics;
+using Springboard.Platform.Rendering;
 using Springboard.Platform.Runtime;
 
 namespace Springboard.Game.Kit.Util;
@@ -11,6 +12,19 @@ public static class TovikUtilities
 
     // One wait object per duration, so routines that pause often allocate nothing.
     private static readonly Dictionary<float, WaitSeconds> WaitDict = [];
+
+    private static Camera? _camera;
+
+    /// <summary>The running engine's main camera, cached until that camera is destroyed (a new main camera beside a live old one is not noticed); null when there is none.</summary>
+    public static Camera? MainCamera
+    {
+        get
+        {
+            // A camera of another engine (an earlier run in the same process) counts as missing too.
+            if (_camera is null || _camera.IsDestroyed || _camera.SceneObject.Engine != Engine.Current) _camera = Camera.Main;
+            return _camera;
+        }
+    }
 
     /// <summary>The cached wait for exactly <paramref name="time"/> seconds of game time; created on the first request and kept for the run.</summary>
     public static WaitSeconds GetWaitTime(float time)
@@ -24,6 +38,14 @@ public static class TovikUtilities
     /// <summary>True when the squared distance between the two points is at most <paramref name="ErrorRange"/> (no square root: a range of 0.01 accepts 0.1 units).</summary>
     public static bool ApproximatelyEqual(this Vector3 currentVector, Vector3 otherVector, float ErrorRange) =>
         Vector3.DistanceSquared(currentVector, otherVector) <= ErrorRange;
+
+    /// <summary>The world point under the pointer at the depth of world z = 0 for a camera looking along +z from behind it.</summary>
+    public static Vector3 MouseWorldPos()
+    {
+        var camera = MainCamera ?? throw new InvalidOperationException("There is no main camera.");
+        var pointer = camera.Engine.Input.PointerPosition;
+        return camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, -camera.Transform.Position.Z));
+    }
 
     /// <summary>Each component drawn uniformly between the components of the two vectors (x, then y, then z), from the running engine's random source.</summary>
     public static Vector3 RandBetween2Vectors(Vector3 min, Vector3 max)
