@@ -1,0 +1,49 @@
+using Springboard.Desktop.Tests.Fixtures;
+
+namespace Springboard.Desktop.Tests.Cli;
+
+public class CommandLineProcessTests
+{
+    [Theory]
+    [InlineData("--frames 0", "--frames must be between 1 and 100000000")]
+    [InlineData("--frames abc", "Cannot parse argument 'abc' for option '--frames'")]
+    [InlineData("--width 10", "--width must be between 64 and 16384")]
+    [InlineData("--bogus", "Unrecognized command or argument '--bogus'")]
+    [InlineData("--screenshot", "Required argument missing for option: '--screenshot'")]
+    [InlineData("--headless --screenshot x.png", "--screenshot needs a window")]
+    [InlineData("--headless --scene 9999", "--scene 9999 is past the build list")]
+    public void BadOption_ExitsWithCode2_AndOneClearErrorLine(string args, string message)
+    {
+        var run = GameProcess.Run(args.Split(' '));
+
+        Assert.True(run.ExitCode == ExitCodes.BadOptions, run.ToString());
+        var errors = run.Stderr.Split('\n').Where(static l => l.StartsWith("error: ", StringComparison.Ordinal)).ToList();
+        Assert.Single(errors);
+        Assert.Contains(message, errors[0], StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Headless_RunsTheGivenFrames_AndExits0_WithTheRunInTheLogFile()
+    {
+        var run = GameProcess.Run(["--headless", "--frames", "30"]);
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
+        Assert.NotNull(run.LogFile);
+        Assert.Contains("Headless run ended after 30 frames (0.50 s of game time).", run.LogFile, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", run.LogFile, StringComparison.Ordinal);
+        Assert.DoesNotContain("[exception]", run.LogFile, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_ListsTheOptions_AndExits0()
+    {
+        var run = GameProcess.Run(["--help"]);
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
+        foreach (var option in new[] { "--scene", "--width", "--height", "--fullscreen", "--vsync", "--data-dir", "--frames", "--screenshot", "--headless", "--seed", "--autoplay" })
+        {
+            Assert.Contains(option, run.Stdout, StringComparison.Ordinal);
+        }
+    }
+}

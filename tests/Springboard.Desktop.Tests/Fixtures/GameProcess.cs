@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using Springboard.Desktop.Hosting;
+using Springboard.Testing;
+
+namespace Springboard.Desktop.Tests.Fixtures;
+
+/// <summary>Starts the real game executable (the built Springboard.dll) and collects what it printed.</summary>
+public static class GameProcess
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    /// <summary>The game as built next to the tests.</summary>
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "Springboard.dll");
+
+    /// <summary>
+    /// Runs the game with <paramref name="args"/> in <paramref name="workingFolder"/> (a temporary one
+    /// when null), with a data folder inside it unless the arguments name one. Mesa's shader cache
+    /// goes there too, never to the user's home.
+    /// </summary>
+    public static Result Run(IReadOnlyList<string> args, string? workingFolder = null, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        using var temp = workingFolder is null ? new TempFolder() : null;
+        var folder = workingFolder ?? temp!.Path;
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = folder,
+        };
+        start.ArgumentList.Add(Executable);
+        if (!args.Contains("--data-dir"))
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(Path.Combine(folder, "data"));
+        }
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["MESA_SHADER_CACHE_DIR"] = Path.Combine(folder, "mesa-cache");
+        foreach (var (k, v) in environment ?? new Dictionary<string, string?>()) start.Environment[k] = v;
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not finish within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+        var log = Path.Combine(folder, "data", GameSession.LogFileName);
+        return new Result(process.ExitCode, stdout.Result, stderr.Result, File.Exists(log) ? File.ReadAllText(log) : null);
+    }
+
+    public sealed record Result(int ExitCode, string Stdout, string Stderr, string? LogFile)
+    {
+        public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
+    }
+}
