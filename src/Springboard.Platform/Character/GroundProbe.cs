@@ -110,19 +110,23 @@ public class GroundProbe : Component
         };
     }
 
-    // A short ray straight down onto the contact point reads the face's own normal; on an edge the ray
-    // is nudged towards the character so it lands on the face the character stands over.
+    // A short ray straight down next to the contact point reads the face's own normal. On an edge the
+    // contact sits on the rim, so the ray tries just inside towards the character, then just outside.
     private Vector3 SurfaceNormalAt(PhysicsWorld physics, in RaycastHit sweep, Vector3 fallback, Body? own)
     {
         var toCentre = Transform.Position - sweep.point;
         toCentre.Y = 0f;
         var nudge = toCentre.LengthSquared() > 1e-8f ? Vector3.Normalize(toCentre) * 0.01f : Vector3.Zero;
-        var from = sweep.point + nudge + (Vector3.UnitY * 0.05f);
-        if (physics.Raycast(from, -Vector3.UnitY, out var face, 0.1f, groundLayers, includeTriggers: false, ignore: own) && face.collider == sweep.collider && face.normal != Vector3.Zero)
-        {
-            return face.normal;
-        }
+        if (FaceNormal(physics, sweep, nudge, own) is { } inside) return inside;
+        if (nudge != Vector3.Zero && FaceNormal(physics, sweep, -nudge, own) is { } outside) return outside;
         return fallback;
+    }
+
+    private Vector3? FaceNormal(PhysicsWorld physics, in RaycastHit sweep, Vector3 nudge, Body? own)
+    {
+        var from = sweep.point + nudge + (Vector3.UnitY * 0.05f);
+        var found = physics.Raycast(from, -Vector3.UnitY, out var face, 0.1f, groundLayers, includeTriggers: false, ignore: own);
+        return found && face.collider == sweep.collider && face.normal != Vector3.Zero ? face.normal : null;
     }
 
     private Body? OwnBody()
