@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Springboard.Platform.Tweening;
+
+/// <summary>
+/// Pushes a vector away from its rest value (the getter's value when the tween begins) and lets it
+/// spring back: the first swing reaches rest + punch, later swings alternate sides and shrink
+/// linearly to nothing, swings against the punch reach <see cref="Elasticity"/> of the swing before,
+/// and the value is back at rest when the duration is over.
+/// </summary>
+public sealed class PunchTween : Tween
+{
+    private readonly Func<Vector3> getter;
+    private readonly Action<Vector3> setter;
+    private Vector3 rest;
+
+    /// <param name="punch">The push, added to the rest value at the first swing.</param>
+    /// <param name="vibrato">Swings within the duration, at least 1.</param>
+    /// <param name="elasticity">From 0 (never past rest) to 1 (swings past rest as far as towards the punch); clamped.</param>
+    public PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
+        : base(duration)
+    {
+        this.getter = getter;
+        this.setter = setter;
+        Punch = punch;
+        Vibrato = Math.Max(1, vibrato);
+        Elasticity = float.IsFinite(elasticity) ? Math.Clamp(elasticity, 0f, 1f) : 1f;
+    }
+
+    public Vector3 Punch { get; }
+
+    public int Vibrato { get; }
+
+    public float Elasticity { get; }
+
+    /// <summary>The rest value the punch springs back to.</summary>
+    public Vector3 Rest => rest;
+
+    /// <summary>
+    /// Share of the punch at progress <paramref name="t"/> of the duration: 0 at 0 and 1, exactly 1
+    /// at the first swing (t = 0.5 / vibrato), within [-elasticity, 1] everywhere.
+    /// </summary>
+    public static float Shape(float t, int vibrato, float elasticity)
+    {
+        if (!(t > 0f) || t >= 1f) return 0f;
+        vibrato = Math.Max(1, vibrato);
+        var firstPeak = 0.5f / vibrato;
+        var envelope = t <= firstPeak ? 1f : (1f - t) / (1f - firstPeak);
+        var wave = MathF.Sin(MathF.PI * vibrato * t);
+        return envelope * (wave >= 0f ? wave : wave * Math.Clamp(elasticity, 0f, 1f));
+    }
+
+    protected override void OnBegin() => rest = getter();
+
+    protected override void Apply(float t) => setter(rest + (Punch * Shape(t, Vibrato, Elasticity)));
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Springboard.Platform.UI;
+
+/// <summary>
+/// Reads the size tag of rich text: <c>&lt;size=160%&gt;</c> (a share of the base size),
+/// <c>&lt;size=40&gt;</c> (canvas units) and <c>&lt;/size&gt;</c> (back to the size before).
+/// Line breaks start new lines. Anything else that looks like a tag, and a malformed size tag,
+/// is kept as plain text; an unclosed size holds to the end.
+/// </summary>
+public static class RichText
+{
+    /// <summary>Appends the runs of <paramref name="text"/> to <paramref name="into"/>; sizes are relative to <paramref name="baseSize"/>.</summary>
+    public static void Parse(string text, float baseSize, List<TextRun> into)
+    {
+        var stack = new Stack<float>();
+        var scale = 1f;
+        var startsLine = false;
+        var runStart = 0;
+        var i = 0;
+        while (i < text.Length)
+        {
+            var ch = text[i];
+            if (ch == '\n')
+            {
+                Flush(text, runStart, i, scale, ref startsLine, into);
+                startsLine = true;
+                i++;
+                runStart = i;
+                continue;
+            }
+            if (ch == '<' && TryReadTag(text, i, baseSize, out var end, out var newScale, out var closes))
+            {
+                if (closes && stack.Count == 0)
+                {
+                    i++;
+                    continue;
+                }
+                Flush(text, runStart, i, scale, ref startsLine, into);
+                if (closes)
+                {
+                    scale = stack.Pop();
+                }
+                else
+                {
+                    stack.Push(scale);
+                    scale = newScale;
+                }
+                i = end;
+                runStart = i;
+                continue;
+            }
+            i++;
+        }
+        Flush(text, runStart, text.Length, scale, ref startsLine, into);
+    }
+
+    /// <summary>The text without its size tags (what a reader sees).</summary>
+    public static string Plain(string text)
+    {
+        var runs = new List<TextRun>();
+        Parse(text, 1f, runs);
+        return string.Join(string.Empty, runs.Select(static r => (r.StartsLine ? "\n" : string.Empty) + r.Text));
+    }
+
+    private static void Flush(string text, int from, int to, float scale, ref bool startsLine, List<TextRun> into)
+    {
+        if (to <= from && !startsLine) return;
+        into.Add(new TextRun(text[from..to], scale, startsLine));
+        startsLine = false;
+    }
+
+    private static bool TryReadTag(string text, int at, float baseSize, out int end, out float scale, out bool closes)
+    {
+        end = at;
+        scale = 1f;
+        closes = false;
+        var close = text.IndexOf('>', at);
+        if (close < 0) return false;
+        var body = text.AsSpan(at + 1, close - at - 1).Trim();
+        end = close + 1;
+        if (body.Equals("/size", StringComparison.OrdinalIgnoreCase))
+        {
+            closes = true;
+            return true;
+        }
+        if (!body.StartsWith("size=", StringComparison.OrdinalIgnoreCase)) return false;
+        var value = body[5..].Trim().Trim('"');
+        var percent = value.EndsWith('%');
+        if (percent) value = value[..^1];
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || !float.IsFinite(number) || number < 0f) return false;
+        if (percent)
+        {
+            scale = number / 100f;
+        }
+        else
+        {
+            scale = baseSize > 0f ? number / baseSize : 1f;
+        }
+        return true;
+    }
+}

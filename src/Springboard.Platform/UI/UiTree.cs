@@ -1,0 +1,65 @@
+using System.Numerics;
+using Springboard.Platform.Runtime;
+
+namespace Springboard.Platform.UI;
+
+/// <summary>
+/// The visible graphics of every root canvas in drawing order: canvases by sort order (ties in
+/// creation order), then each canvas's hierarchy depth first, parents before children. The host
+/// draws this list and the event system hits it from its end, so what is drawn on top is hit
+/// first. Keeps its lists between calls, so collecting allocates nothing once they have grown.
+/// </summary>
+public sealed class UiTree
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<UiDrawItem> items = [];
+    private readonly List<Graphic> scratch = [];
+
+    /// <summary>The list of this frame; valid until the next call.</summary>
+    public IReadOnlyList<UiDrawItem> Collect(Engine engine)
+    {
+        items.Clear();
+        canvases.Clear();
+        var components = engine.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas c && c.IsActiveAndEnabled && c.IsRoot) InsertSorted(c);
+        }
+        foreach (var canvas in canvases)
+        {
+            var rect = canvas.ScreenRect;
+            var scale = new Vector2(canvas.PixelsPerUnit);
+            Walk(canvas.SceneObject, rect, scale, null, false, isCanvas: true);
+        }
+        return items;
+    }
+
+    /// <summary>True when the item takes a hit at <paramref name="point"/> (screen pixels).</summary>
+    public static bool Hits(in UiDrawItem item, Vector2 point) =>
+        item.Raycaster is { } r && r.IsActiveAndEnabled && item.Graphic.raycastTarget && item.Graphic.HitTest(item.Rect, point);
+
+    private void InsertSorted(Canvas c)
+    {
+        var at = canvases.Count;
+        while (at > 0 && canvases[at - 1].sortOrder > c.sortOrder) at--;
+        canvases.Insert(at, c);
+    }
+
+    private void Walk(SceneObject obj, ScreenRect parentRect, Vector2 parentScale, GraphicRaycaster? raycaster, bool pressed, bool isCanvas)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var rect = parentRect;
+        var scale = parentScale;
+        if (!isCanvas && obj.GetComponent<RectLayout>() is { } layout) rect = layout.Place(parentRect, parentScale, out scale);
+        if (obj.GetComponent<GraphicRaycaster>() is { Enabled: true } own) raycaster = own;
+        if (obj.GetComponent<Button>() is { IsPressed: true }) pressed = true;
+        scratch.Clear();
+        obj.GetComponents(scratch);
+        foreach (var g in scratch)
+        {
+            if (g.Enabled) items.Add(new UiDrawItem(g, rect, scale, items.Count, raycaster, pressed));
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, rect, scale, raycaster, pressed, isCanvas: false);
+    }
+}
