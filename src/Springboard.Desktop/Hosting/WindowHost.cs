@@ -76,7 +76,11 @@ internal static class WindowHost
             {
                 return ScreenshotFailed(session, options.Screenshot!);
             }
-            if (lastFrame) return ExitCodes.Ok;
+            if (lastFrame)
+            {
+                session.Log.Info($"Drew {frames} frames; mean frame time {clock.Elapsed.TotalMilliseconds / frames:0.00} ms.");
+                return ExitCodes.Ok;
+            }
             var now = clock.Elapsed;
             realDelta = (float)(now - last).TotalSeconds;
             last = now;

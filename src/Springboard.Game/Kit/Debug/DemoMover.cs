@@ -23,22 +23,20 @@ public sealed class DemoMover : Component
         var rest = new WaitSeconds(pause);
         while (true)
         {
-            foreach (var step in Leg(home, home + offset)) yield return step;
-            yield return rest;
-            foreach (var step in Leg(home + offset, home)) yield return step;
-            yield return rest;
+            for (var leg = 0; leg < 2; leg++)
+            {
+                var from = leg == 0 ? home : home + offset;
+                var to = leg == 0 ? home + offset : home;
+                for (var t = 0f; t < travelTime; t += Time.DeltaTime)
+                {
+                    var k = t / travelTime;
+                    // Smoothstep: eases in and out, so the rest at each end looks intended.
+                    Transform.Position = Vector3.Lerp(from, to, k * k * (3f - (2f * k)));
+                    yield return null;
+                }
+                Transform.Position = to;
+                yield return rest;
+            }
         }
-    }
-
-    private IEnumerable<object?> Leg(Vector3 from, Vector3 to)
-    {
-        for (var t = 0f; t < travelTime; t += Time.DeltaTime)
-        {
-            var k = travelTime > 0f ? t / travelTime : 1f;
-            // Smoothstep: eases in and out, so the rest at each end looks intended.
-            Transform.Position = Vector3.Lerp(from, to, k * k * (3f - (2f * k)));
-            yield return null;
-        }
-        Transform.Position = to;
     }
 }
