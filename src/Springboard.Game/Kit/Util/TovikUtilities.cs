@@ -2,6 +2,7 @@ using System.Numerics;
 using Springboard.Platform.Mathematics;
 using Springboard.Platform.Rendering;
 using Springboard.Platform.Runtime;
+using Springboard.Platform.UI;
 
 namespace Springboard.Game.Kit.Util;
 
@@ -14,6 +15,8 @@ public static class TovikUtilities
     private static readonly Dictionary<float, WaitSeconds> WaitDict = [];
 
     private static Camera? _camera;
+    private static PointerEventData? _eventDataCurrentPosition;
+    private static List<RaycastResult> _results = [];
 
     /// <summary>The running engine's main camera, cached until that camera is destroyed (a new main camera beside a live old one is not noticed); null when there is none.</summary>
     public static Camera? MainCamera
@@ -38,6 +41,33 @@ public static class TovikUtilities
     /// <summary>True when the squared distance between the two points is at most <paramref name="ErrorRange"/> (no square root: a range of 0.01 accepts 0.1 units).</summary>
     public static bool ApproximatelyEqual(this Vector3 currentVector, Vector3 otherVector, float ErrorRange) =>
         Vector3.DistanceSquared(currentVector, otherVector) <= ErrorRange;
+
+    /// <summary>True when the pointer is over a hittable UI graphic of the current event system; false when there is none. Allocates a new event record and result list on every call.</summary>
+    public static bool isOverUi()
+    {
+        if (EventSystem.Current is not { } eventSystem) return false;
+        _eventDataCurrentPosition = new PointerEventData(eventSystem) { Position = eventSystem.Engine.Input.PointerPosition };
+        _results = [];
+        eventSystem.RaycastAll(_eventDataCurrentPosition, _results);
+        return _results.Count > 0;
+    }
+
+    /// <summary>
+    /// The world x and y seen behind a UI element: the main camera's ray through the element's pivot
+    /// on screen meets the canvas plane (world z = 0, as for a screen overlay). (0, 0) when the element
+    /// is under no canvas or the ray never meets the plane.
+    /// </summary>
+    public static Vector2 GetWorldPositionOfCanvasElement(RectLayout element)
+    {
+        var camera = MainCamera ?? throw new InvalidOperationException("There is no main camera.");
+        if (!element.TryGetScreenRect(out var rect)) return Vector2.Zero;
+        var ray = camera.ScreenPointToRay(rect.Min + (rect.Size * element.pivot));
+        if (MathF.Abs(ray.Direction.Z) < 1e-6f) return Vector2.Zero;
+        var distance = -ray.Origin.Z / ray.Direction.Z;
+        if (distance < 0f) return Vector2.Zero;
+        var hit = ray.GetPoint(distance);
+        return new Vector2(hit.X, hit.Y);
+    }
 
     /// <summary>The world point under the pointer at the depth of world z = 0 for a camera looking along +z from behind it.</summary>
     public static Vector3 MouseWorldPos()
