@@ -14,6 +14,7 @@ internal static class WindowHost
 {
     private const int MinWidth = 270;
     private const int MinHeight = 480;
+    private const int WarmUpFrames = 60;
 
     public static int Run(HostOptions options)
     {
@@ -60,8 +61,10 @@ internal static class WindowHost
         var last = clock.Elapsed;
         var realDelta = HeadlessHost.FrameTime;
         long frames = 0;
+        var allocatedAtWarmUp = 0L;
         while (!Raylib.WindowShouldClose())
         {
+            if (frames == WarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             size = RenderSize();
             engine.Frame(realDelta);
             HandleHostKeys(engine);
@@ -78,7 +81,7 @@ internal static class WindowHost
             }
             if (lastFrame)
             {
-                session.Log.Info($"Drew {frames} frames; mean frame time {clock.Elapsed.TotalMilliseconds / frames:0.00} ms.");
+                session.Log.Info(FrameReport(frames, clock.Elapsed, allocatedAtWarmUp));
                 return ExitCodes.Ok;
             }
             var now = clock.Elapsed;
@@ -88,6 +91,15 @@ internal static class WindowHost
         // Closed by the player: the frame on screen is the last one, so draw it once more to save it.
         if (options.Screenshot is { } path && !renderer.Draw(engine, RenderSize(), path)) return ScreenshotFailed(session, path);
         return ExitCodes.Ok;
+    }
+
+    // Frame time and, past the warm-up (scene load, shader compile, first uploads), the bytes each frame allocates.
+    private static string FrameReport(long frames, TimeSpan elapsed, long allocatedAtWarmUp)
+    {
+        var text = $"Drew {frames} frames; mean frame time {elapsed.TotalMilliseconds / frames:0.00} ms";
+        if (frames <= WarmUpFrames) return text + ".";
+        var perFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - WarmUpFrames);
+        return text + $", {perFrame:0.0} bytes allocated per frame after the first {WarmUpFrames}.";
     }
 
     private static void HandleHostKeys(Engine engine)

@@ -21,8 +21,10 @@ internal sealed class BlobShadowPainter(PainterServices services) : IPainter
     public void Draw3D(Engine engine, in RenderView view)
     {
         var drewAny = false;
-        foreach (var c in engine.Components)
+        var components = engine.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not MeshRenderer { blobShadow: true } caster || !caster.IsVisible) continue;
             var bounds = caster.WorldBounds;
             if (!TryFindGround(engine, caster, bounds, out var groundY)) continue;
@@ -52,8 +54,10 @@ internal sealed class BlobShadowPainter(PainterServices services) : IPainter
     {
         groundY = float.NegativeInfinity;
         var p = casterBounds.Center;
-        foreach (var c in engine.Components)
+        var components = engine.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not MeshRenderer r || r == caster || !r.IsVisible || r.blobShadow) continue;
             if (r.sharedMaterial is { } m && (m.Unlit || m.Color.A < 0.999f)) continue;
             if (r.Transform.IsChildOf(caster.Transform) || caster.Transform.IsChildOf(r.Transform)) continue;

@@ -16,7 +16,7 @@ internal sealed class FrameRenderer : IDisposable
 
     private readonly LitShader shader = new();
     private readonly GpuMeshes meshes = new();
-    private readonly IReadOnlyList<IPainter> painters;
+    private readonly IPainter[] painters;
 
     public FrameRenderer(string contentRoot)
     {
@@ -48,11 +48,11 @@ internal sealed class FrameRenderer : IDisposable
             // The game's world is left-handed: mirror z in the view, and with it which winding faces front.
             Rlgl.Scalef(1, 1, -1);
             Rlgl.SetCullFace(0);
-            foreach (var p in painters) p.Draw3D(engine, view);
+            for (var i = 0; i < painters.Length; i++) painters[i].Draw3D(engine, view);
             Raylib.EndMode3D();
             Rlgl.SetCullFace(1);
         }
-        foreach (var p in painters) p.Draw2D(engine, view);
+        for (var i = 0; i < painters.Length; i++) painters[i].Draw2D(engine, view);
         var saved = screenshotPath is null || Screenshot.Save(screenshotPath);
         Raylib.EndDrawing();
         return saved;

@@ -12,8 +12,10 @@ internal sealed class MeshPainter(PainterServices services) : IPainter
     public void Draw3D(Engine engine, in RenderView view)
     {
         transparent.Clear();
-        foreach (var c in engine.Components)
+        var components = engine.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not MeshRenderer r || !r.IsVisible) continue;
             var color = r.sharedMaterial?.Color ?? Platform.Mathematics.Color.White;
             var model = r.Transform.RenderLocalToWorld;

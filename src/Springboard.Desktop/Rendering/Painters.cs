@@ -3,7 +3,7 @@ namespace Springboard.Desktop.Rendering;
 /// <summary>Everything drawn each frame, in drawing order: one line per kind of drawable.</summary>
 internal static class Painters
 {
-    public static IReadOnlyList<IPainter> Create(PainterServices services) =>
+    public static IPainter[] Create(PainterServices services) =>
     [
         new MeshPainter(services),
         new BlobShadowPainter(services),

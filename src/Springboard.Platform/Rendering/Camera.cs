@@ -50,8 +50,10 @@ public sealed class Camera : Component
     public static Camera? MainOf(Engine engine)
     {
         Camera? first = null;
-        foreach (var c in engine.Components)
+        var components = engine.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not Camera camera || !camera.IsActiveAndEnabled) continue;
             if (camera.SceneObject.CompareTag(MainCameraTag)) return camera;
             first ??= camera;

@@ -20,8 +20,10 @@ public sealed class DirectionalLight : Component
     /// <summary>The first enabled light on an active object, in creation order; null when there is none.</summary>
     public static DirectionalLight? MainOf(Engine engine)
     {
-        foreach (var c in engine.Components)
+        var components = engine.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is DirectionalLight light && light.IsActiveAndEnabled) return light;
         }
         return null;

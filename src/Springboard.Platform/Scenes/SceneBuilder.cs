@@ -328,6 +328,8 @@ internal sealed class SceneBuilder
                     return true;
                 }
                 return Bad(token, at, "expected text");
+            case var t when t.IsEnum && token is JArray flags && t.IsDefined(typeof(FlagsAttribute), false):
+                return ConvertFlags(flags, t, at, out value);
             case var t when t.IsEnum:
                 if (token.Type == JTokenType.String && Enum.GetNames(t).Contains((string)token!))
                 {
@@ -464,6 +466,23 @@ internal sealed class SceneBuilder
     {
         if (local.TryGetValue(path, out target!)) return true;
         return Context.Objects.TryGetValue(path, out target!);
+    }
+
+    // A set of flags is written as a list of their names: ["FreezePositionX", "FreezeRotation"].
+    private bool ConvertFlags(JArray names, Type type, Where at, out object? value)
+    {
+        value = null;
+        var bits = 0L;
+        foreach (var n in names)
+        {
+            if (n.Type != JTokenType.String || !Enum.GetNames(type).Contains((string)n!))
+            {
+                return Bad(n, at, $"expected names from {string.Join(", ", Enum.GetNames(type))}", n.Type == JTokenType.String ? NearestName.Find((string)n!, Enum.GetNames(type)) : null);
+            }
+            bits |= System.Convert.ToInt64(Enum.Parse(type, (string)n!), System.Globalization.CultureInfo.InvariantCulture);
+        }
+        value = Enum.ToObject(type, bits);
+        return true;
     }
 
     // A scene event, or a game type derived from one that adds nothing but its name.
