@@ -7,5 +7,6 @@ internal static class Painters
     [
         new MeshPainter(services),
         new BlobShadowPainter(services),
+        new EffectsPainter(services),
     ];
 }
