@@ -8,4 +8,7 @@ public enum ImageShape
 
     /// <summary>The ellipse inscribed in the rectangle.</summary>
     Ellipse,
+
+    /// <summary>A triangle with its apex at the top middle and its base along the bottom, turned about the rectangle's centre by the object's z rotation.</summary>
+    Triangle,
 }
