@@ -45,8 +45,9 @@ public class ScreenshotTests
     {
         DisplayRequirement.Require();
         using var folder = new TempFolder();
+        var demo = Content.BuildIndexOf("scenes/demo.scene.json");
 
-        var run = GameProcess.Run(["--frames", "3", "--screenshot", "shots/small.png", "--width", "360", "--height", "640"], folder.Path);
+        var run = GameProcess.Run(["--scene", $"{demo}", "--frames", "3", "--screenshot", "shots/small.png", "--width", "360", "--height", "640"], folder.Path);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Load(Path.Combine(folder.Path, "shots", "small.png"));
