@@ -39,13 +39,17 @@ internal sealed class RaylibInput : IInputSource
         into.Apply(frame);
     }
 
-    private static Vector2 PointerInRenderPixels()
+    private static Vector2 PointerInRenderPixels() =>
+        ToRenderPixels(Raylib.GetMousePosition(), new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+
+    /// <summary>
+    /// A mouse position in window coordinates (origin top-left, logical pixels) as render pixels with
+    /// the origin bottom-left. On HiDPI screens the render size is larger than the window's.
+    /// </summary>
+    internal static Vector2 ToRenderPixels(Vector2 mouse, Vector2 windowSize, Vector2 renderSize)
     {
-        var mouse = Raylib.GetMousePosition();
-        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var render = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var scale = new Vector2(screen.X > 0 ? render.X / screen.X : 1f, screen.Y > 0 ? render.Y / screen.Y : 1f);
+        var scale = new Vector2(windowSize.X > 0 ? renderSize.X / windowSize.X : 1f, windowSize.Y > 0 ? renderSize.Y / windowSize.Y : 1f);
         var p = mouse * scale;
-        return new Vector2(p.X, render.Y - p.Y);
+        return new Vector2(p.X, renderSize.Y - p.Y);
     }
 }

@@ -16,6 +16,7 @@ public class ScreenshotTests
         var run = GameProcess.Run(["--scene", $"{demo}", "--frames", "120", "--screenshot", shot, "--width", "540", "--height", "960"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("DejaVuSans-Bold.ttf", run.LogFile, StringComparison.Ordinal);
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(DistinctColors(image) > 200, "the frame is (nearly) one flat colour");
