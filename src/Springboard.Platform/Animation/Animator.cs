@@ -6,10 +6,10 @@ namespace Springboard.Platform.Animation;
 
 /// <summary>
 /// A state machine of clips driven by float, bool and trigger parameters, all from the scene.
-/// Parameters can be written from any hook; the animator checks its transitions and writes the
-/// pose of its child transforms once per frame, in its late frame hook, so the pose reflects the
-/// parameters set during that frame. A trigger stays set until a transition that tests it fires
-/// (or until it is reset). Unknown parameter names are reported once in the log and otherwise ignored.
+/// Parameters can be written from any hook. The animator checks its transitions once per frame in
+/// its frame hook (so a trigger set during the physics steps is seen before later frame hooks run)
+/// and advances the clips and writes the pose of its child transforms in its late frame hook.
+/// A trigger stays set until a transition that tests it fires (or until it is reset). Unknown parameter names are reported once in the log and otherwise ignored.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -94,14 +94,17 @@ public sealed class Animator : Component
         if (current < 0 && states.Count > 0) Enter(stateIndex.TryGetValue(defaultState, out var d) ? d : 0, 0f);
     }
 
+    protected override void OnFrame()
+    {
+        if (current >= 0) CheckTransitions();
+    }
+
     protected override void OnLateFrame() => Advance(Time.DeltaTime);
 
-    /// <summary>Checks the transitions, advances the clips by <paramref name="dt"/> seconds and writes the pose.</summary>
-    internal void Advance(float dt)
+    /// <summary>Advances the clips by <paramref name="dt"/> seconds and writes the pose.</summary>
+    private void Advance(float dt)
     {
-        Bind();
         if (current < 0) return;
-        CheckTransitions();
         stateTime += dt * states[current].speed;
         if (blendLength > 0f) blendTime = MathF.Min(blendTime + dt, blendLength);
         WritePose();

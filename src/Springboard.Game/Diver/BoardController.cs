@@ -1,0 +1,160 @@
+using System.Numerics;
+using Springboard.Game.Kit.Util;
+using Springboard.Platform.Mathematics;
+using Springboard.Platform.Physics;
+using Springboard.Platform.Rendering;
+using Springboard.Platform.Runtime;
+
+namespace Springboard.Game.Diver;
+
+/// <summary>What the standard board and the landing board share: the catch zone, the target depth, the pull steps, the plank bend, the launch and the tint.</summary>
+public abstract class BoardController : Component
+{
+    public Body? Cachedrb;
+    protected PlayerBrain? cachedPB;
+    public bool isInAir;
+    public bool velocityisCached;
+    public float ElapsedTimeBwCatch;
+    public float timeBetweenCatch = 1;
+    public Vector3 cachedMaxVelocity;
+    public Transform? maxPoint;
+    public float Multiplier;
+    public float currentLength;
+    public float minLength;
+    public float maxLength;
+    public Curve multiplierCurve = new();
+    public bool isPullingBack;
+    public bool isAutoPullingBack;
+    public bool canJump;
+    public float heldTime;
+    public float AutoMoveTime;
+    public float LerpTime;
+    public float PullBackMultiplier = 2.4f;
+    public float Pullback_minSpeed;
+    public float Pullback_MaxSpeed;
+    public float PullBack_CurrentSpeed;
+    public Curve PullBackCurve = new();
+    public DivingPlank? BendPlank;
+    public float bendMultiplier = 90;
+    public bool isLaunched;
+    public Transform? ChildJumpPoint;
+    public Color startColor;
+    public Color maxColor;
+    public MeshRenderer? divingBoardMesh;
+    public Curve colorLerpCurve = new();
+    public float debugDist;
+    public float TotalPullProgress;
+    public float RelativePullProgress;
+    public float MinimumRequiredProgress;
+
+    /// <summary>The brain on the diver's body, found at start.</summary>
+    public PlayerBrain? CachedBrain => cachedPB;
+
+    private bool canBeLaunched => Cachedrb!.velocity.Y <= 0;
+
+    protected override void OnStart() => Init();
+
+    public abstract void Init();
+
+    protected bool InsideCatchZone(float belowRadius, out bool normal)
+    {
+        var p = Transform.InverseTransformPoint(Cachedrb!.position);
+        debugDist = p.Length();
+        normal = TovikUtilities.ApproximatelyEqual(p, Vector3.Zero, 1);
+        return normal || (p.Y < 0 && debugDist < belowRadius);
+    }
+
+    protected void CalculateMaxPointBasedOnVelocity()
+    {
+        Multiplier = multiplierCurve.Evaluate(cachedMaxVelocity.Y);
+        var depth = Math.Clamp(MathF.Abs(Multiplier * maxLength), minLength, maxLength);
+        maxPoint!.LocalPosition = new Vector3(0, -depth, 0);
+    }
+
+    /// <summary>Steps 1 to 4 of the touch-driven pull, before the common part.</summary>
+    protected bool TouchPullBegins()
+    {
+        isPullingBack = Input.GetMouseButton(0);
+        if (isPullingBack)
+        {
+            isAutoPullingBack = LerpTime > 0;
+            heldTime += Time.DeltaTime;
+            cachedPB!.ChangeState(PlayerStates.PulledBack, true);
+            return true;
+        }
+        if (heldTime == 0) return false;
+        isAutoPullingBack = LerpTime > 0;
+        return true;
+    }
+
+    /// <summary>Steps 5 to 8 of the touch-driven pull.</summary>
+    protected void TouchPullEnds()
+    {
+        if (!PullStep(0.05f)) return;
+        if (MinimumRequiredProgress >= 1 && heldTime > 0.5f) canJump = true;
+        if (!Input.GetMouseButton(0) && canJump)
+        {
+            Log.Info(RelativePullProgress >= 0.95f ? "Relative max Jump" : "First Jump");
+            LaunchFromPull(TotalPullProgress);
+            return;
+        }
+        if (Input.GetMouseButtonUp(0))
+        {
+            Log.Info("overried first Jump");
+            LaunchFromPull(TotalPullProgress);
+        }
+    }
+
+    /// <summary>The pull step common to both modes (P1 to P9); false when a launch is already pending.</summary>
+    protected bool PullStep(float progressBonus)
+    {
+        if (isLaunched) return false;
+        Cachedrb!.isKinematic = true;
+        Cachedrb.velocity = Vector3.Zero;
+        PullBack_CurrentSpeed = Math.Clamp(multiplierCurve.Evaluate(cachedMaxVelocity.Y) * Pullback_MaxSpeed, Pullback_minSpeed, Pullback_MaxSpeed);
+        AutoMoveTime += Time.DeltaTime * PullBack_CurrentSpeed;
+        var target = maxPoint!.LocalPosition;
+        currentLength = MathF.Abs(target.Y);
+        LerpTime = AutoMoveTime / ((currentLength / PullBackMultiplier) + 0.1f);
+        var k = Math.Clamp(PullBackCurve.Evaluate(LerpTime), 0, 1);
+        var pulled = k * target;
+        var depth = MathF.Abs(pulled.Y);
+        Cachedrb.position = ChildJumpPoint!.Position;
+        TotalPullProgress = (depth / maxLength) + progressBonus;
+        RelativePullProgress = MathF.Abs(pulled.Y / target.Y);
+        MinimumRequiredProgress = depth / (MathF.Abs(0.2f * target.Y) + minLength);
+        ApplyPlankBend(TotalPullProgress);
+        return true;
+    }
+
+    protected void ApplyPlankBend(float progress)
+    {
+        if (isAutoPullingBack || isPullingBack) BendPlank!.UpdateBend(-bendMultiplier * progress);
+    }
+
+    protected abstract void LaunchFromPull(float PulledFactor);
+
+    protected IEnumerator<object?> LaunchDiveCo(float pulledFactor)
+    {
+        if (!isInAir && velocityisCached && canBeLaunched)
+        {
+            yield return WaitPhysicsStep.Instance;
+            cachedPB!.pm!.LaunchForce(pulledFactor);
+            isInAir = true;
+            velocityisCached = false;
+            yield break;
+        }
+        Log.Info(isInAir + " " + velocityisCached + Text.Format(Cachedrb!.velocity.Y));
+    }
+
+    protected void UpdateColor()
+    {
+        var c = Math.Clamp(colorLerpCurve.Evaluate(Math.Clamp(TotalPullProgress + 0.1f, 0, 1)), 0, 1);
+        var color = new Color(
+            startColor.R + ((maxColor.R - startColor.R) * c),
+            startColor.G + ((maxColor.G - startColor.G) * c),
+            startColor.B + ((maxColor.B - startColor.B) * c),
+            startColor.A + ((maxColor.A - startColor.A) * c));
+        divingBoardMesh!.material.SetColor("_BaseColor", color);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Springboard.Platform.Mathematics;
+
+namespace Springboard.Game.Diver;
+
+/// <summary>The standard board: catches a falling diver and pulls it down by itself, launching at the minimum depth unless the finger holds it; the starting board waits for the first touch.</summary>
+public sealed class DivingController : BoardController
+{
+    public bool isStartingBoard;
+    public bool customPullback;
+
+    public override void Init()
+    {
+        cachedPB = Cachedrb!.GetComponent<PlayerBrain>();
+        if (isStartingBoard) GetVelocityData(true);
+    }
+
+    protected override void OnFrame()
+    {
+        ElapsedTimeBwCatch += Time.DeltaTime;
+        GetVelocityData(false);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        PullBackUpdate();
+        CustomPullBack();
+        UpdateColor();
+    }
+
+    public void GetVelocityData(bool forceCache)
+    {
+        if (forceCache)
+        {
+            ElapsedTimeBwCatch = 0;
+            isLaunched = false;
+            customPullback = true;
+            isInAir = false;
+            velocityisCached = true;
+            cachedMaxVelocity = new Vector3(0, -8, 0);
+            Cachedrb!.isKinematic = true;
+            CalculateMaxPointBasedOnVelocity();
+            return;
+        }
+        if (!isInAir || ElapsedTimeBwCatch < timeBetweenCatch || Cachedrb!.velocity.Y > 0) return;
+        if (!InsideCatchZone(2, out var normal)) return;
+        if (normal) Log.Info("normal catch");
+        else Log.Info("special catch + vel = " + Text.Format(Cachedrb.velocity.Y));
+        customPullback = false;
+        ElapsedTimeBwCatch = 0;
+        isLaunched = false;
+        isInAir = false;
+        velocityisCached = true;
+        cachedMaxVelocity = Cachedrb.velocity;
+        Cachedrb.isKinematic = true;
+        CalculateMaxPointBasedOnVelocity();
+    }
+
+    private void PullBackUpdate()
+    {
+        if (customPullback || !velocityisCached) return;
+        isPullingBack = Input.GetMouseButton(0);
+        isAutoPullingBack = LerpTime > 0;
+        if (isPullingBack)
+        {
+            heldTime += Time.DeltaTime;
+            cachedPB!.ChangeState(PlayerStates.PulledBack, true);
+        }
+        else
+        {
+            cachedPB!.ChangeState(PlayerStates.autoPulledBack, true);
+        }
+        if (!PullStep(0f)) return;
+        if (MinimumRequiredProgress >= 1) canJump = true;
+        if (!Input.GetMouseButton(0) && canJump)
+        {
+            if (heldTime < 0.1f) Log.Info("Min Jump");
+            else if (RelativePullProgress < 0.95f) Log.Info("avg Jump");
+            else if (TotalPullProgress < 0.9f) Log.Info("Relative max Jump");
+            else Log.Info("Max Max Jump");
+            LaunchFromPull(TotalPullProgress);
+        }
+        else if (Input.GetMouseButtonUp(0))
+        {
+            Log.Info("overried Jump");
+            LaunchFromPull(TotalPullProgress);
+        }
+    }
+
+    private void CustomPullBack()
+    {
+        if (!customPullback) return;
+        if (TouchPullBegins()) TouchPullEnds();
+    }
+
+    protected override void LaunchFromPull(float PulledFactor)
+    {
+        StartRoutine(LaunchDiveCo(PulledFactor));
+        BendPlank!.RestoreBend();
+        canJump = false;
+        heldTime = 0;
+        AutoMoveTime = 0;
+        LerpTime = 0;
+        isLaunched = true;
+        TotalPullProgress = 0;
+    }
+}

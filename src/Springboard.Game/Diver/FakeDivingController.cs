@@ -1,0 +1,90 @@
+using System.Numerics;
+using Springboard.Game.Feedback;
+using Springboard.Platform.Input;
+using Springboard.Platform.Mathematics;
+
+namespace Springboard.Game.Diver;
+
+/// <summary>The landing board: catches the diver rising or falling, waits for the touch, and counts its throws towards the final dive.</summary>
+public sealed class FakeDivingController : BoardController
+{
+    public bool isUsed;
+    public bool canPullDown;
+
+    public override void Init()
+    {
+        cachedPB = Cachedrb!.GetComponent<PlayerBrain>();
+        ElapsedTimeBwCatch = 10;
+    }
+
+    protected override void OnFrame()
+    {
+        ElapsedTimeBwCatch += Time.DeltaTime;
+        GetVelocityData();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        CustomPullBack();
+        UpdateColor();
+    }
+
+    public void GetVelocityData()
+    {
+        if (!isInAir || ElapsedTimeBwCatch < timeBetweenCatch) return;
+        if (!InsideCatchZone(5, out _)) return;
+        if (!isUsed)
+        {
+            cachedPB!.finalDived = false;
+            isUsed = true;
+            FXManager.fx!.Play_LandedOnNewBoard(Transform.Position, Transform);
+        }
+        var e = -10f;
+        if (Input.GetKey(Key.Q))
+        {
+            e = -15f;
+            Log.Info("cc = " + Text.Format(new Vector3(0, -15, 0)));
+        }
+        if (Input.GetKey(Key.W))
+        {
+            e *= 1.5f;
+            Log.Info("cc = " + Text.Format(new Vector3(0, e, 0)));
+        }
+        if (Input.GetKey(Key.E))
+        {
+            e *= 1.5f;
+            Log.Info("cc = " + Text.Format(new Vector3(0, e, 0)));
+        }
+        cachedMaxVelocity = Cachedrb!.velocity + new Vector3(0, e, 0);
+        Log.Info("cached velocity = " + Text.Format(cachedMaxVelocity));
+        ElapsedTimeBwCatch = 0;
+        isLaunched = false;
+        isInAir = false;
+        velocityisCached = true;
+        Cachedrb.isKinematic = true;
+        CalculateMaxPointBasedOnVelocity();
+        canPullDown = true;
+        Log.Info("max point set to " + Text.Format(new Vector3(0, -MathF.Abs(maxPoint!.LocalPosition.Y), 0)));
+    }
+
+    private void CustomPullBack()
+    {
+        if (!canPullDown) return;
+        if (TouchPullBegins()) TouchPullEnds();
+    }
+
+    protected override void LaunchFromPull(float PulledFactor)
+    {
+        isLaunched = true;
+        Log.Info("Jump " + Text.Format(PulledFactor));
+        cachedPB!.IncreaseJumps(this);
+        StartRoutine(LaunchDiveCo(PulledFactor));
+        BendPlank!.RestoreBend();
+        canPullDown = false;
+        canJump = false;
+        heldTime = 0;
+        AutoMoveTime = 0;
+        LerpTime = 0;
+        TotalPullProgress = 0;
+    }
+}
