@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using Springboard.Desktop.Benchmarking;
 using Springboard.Testing;
 
 namespace Springboard.Bench;
 
 /// <summary>
-/// Headless cost of one scene: mean time of a steady frame (logic and physics, no drawing) as a
-/// share of a 60 Hz frame, and the bytes a steady frame allocates.
+/// Cost of one scene as ratios: a steady headless frame (logic and physics) as a share of a 60 Hz
+/// frame, the bytes it allocates, and, where a display is available, a drawn frame against a bare
+/// raylib loop drawing the same meshes.
 /// Usage: Springboard.Bench [scene build index] [frames]
 /// </summary>
 internal static class Program
@@ -19,26 +21,41 @@ internal static class Program
         var scene = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var s) ? s : 0;
         var frames = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 3000;
 
-        using var game = GameHarness.ForGame();
-        if (scene < 0 || scene >= game.Engine.Scenes.BuildList.Count)
+        using (var game = GameHarness.ForGame())
         {
-            Console.Error.WriteLine($"error: there is no scene {scene}; the build list has {game.Engine.Scenes.BuildList.Count}.");
-            return 2;
+            if (scene < 0 || scene >= game.Engine.Scenes.BuildList.Count)
+            {
+                Console.Error.WriteLine($"error: there is no scene {scene}; the build list has {game.Engine.Scenes.BuildList.Count}.");
+                return 2;
+            }
+            game.Load(scene);
+            game.Step(WarmUpFrames);
+
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var clock = Stopwatch.StartNew();
+            game.Step(frames);
+            clock.Stop();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+            var ms = clock.Elapsed.TotalMilliseconds / frames;
+            Print($"scene {scene} ({game.Engine.Scenes.BuildList.Scenes[scene]}): {frames} frames after {WarmUpFrames} warm-up");
+            Print($"headless frame: {ms:0.0000} ms = {ms / FrameBudgetMs * 100:0.000} % of a {FrameBudgetMs:0.0} ms frame");
+            Print($"allocated per steady frame: {(double)allocated / frames:0.0} bytes");
+            foreach (var error in game.Errors) Console.Error.WriteLine($"[{error.Kind}] {error.Text}");
         }
-        game.Load(scene);
-        game.Step(WarmUpFrames);
 
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        game.Step(frames);
-        clock.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
-        var ms = clock.Elapsed.TotalMilliseconds / frames;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene {scene} ({game.Engine.Scenes.BuildList.Scenes[scene]}): {frames} frames after {WarmUpFrames} warm-up"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"headless frame: {ms:0.0000} ms = {ms / FrameBudgetMs * 100:0.000} % of a {FrameBudgetMs:0.0} ms frame"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per steady frame: {(double)allocated / frames:0.0} bytes"));
-        foreach (var error in game.Errors) Console.Error.WriteLine($"[{error.Kind}] {error.Text}");
+        using var data = new TempFolder();
+        var drawn = DrawBenchmark.Run(scene, Math.Min(frames, 600), data.Path, Console.Error);
+        if (drawn is { } d)
+        {
+            Print($"drawn frame (median): {d.Ours:0.000} ms; bare raylib loop, same meshes: {d.Bare:0.000} ms; ratio {d.Ours / d.Bare:0.00}");
+        }
+        else
+        {
+            Print($"drawn frame: not measured (see above)");
+        }
         return 0;
     }
+
+    private static void Print(FormattableString line) => Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
 }

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Springboard.Desktop.Cli;
+using Springboard.Desktop.Hosting;
+using Springboard.Desktop.Rendering;
+using Springboard.Platform.Input;
+using Springboard.Platform.Rendering;
+
+namespace Springboard.Desktop.Benchmarking;
+
+/// <summary>
+/// The cost of a drawn frame of a scene (engine frame plus everything the host draws) next to a
+/// bare raylib loop that draws the same meshes, at the same poses, with the same shader.
+/// </summary>
+internal static class DrawBenchmark
+{
+    private const int WarmUpFrames = 120;
+
+    /// <summary>Median frame times in milliseconds, ours and the bare loop's; null with a reason when there is no display or the scene fails.</summary>
+    public static (double Ours, double Bare)? Run(int scene, int frames, string dataDir, TextWriter error)
+    {
+        if (!X11Display.CanOpen())
+        {
+            error.WriteLine("no display to draw on (run under xvfb-run)");
+            return null;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(HostOptions.DefaultWidth, HostOptions.DefaultHeight, "Springboard bench");
+        try
+        {
+            var size = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            var options = new HostOptions { Scene = scene, DataDir = dataDir };
+            using var session = GameSession.Start(options, new NoInput(), () => size, error, out _);
+            if (session is null) return null;
+            using var renderer = new FrameRenderer(GameSession.ContentRoot);
+            var ours = Median(frames, () =>
+            {
+                session.Engine.Frame(HeadlessHost.FrameTime);
+                renderer.Draw(session.Engine, size, null);
+            });
+            var bare = BareLoop(session.Engine, frames);
+            return (ours, bare);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    // The scene as it stands, drawn with nothing but raylib: no engine frame, no sky, no painters.
+    private static double BareLoop(Platform.Runtime.Engine engine, int frames)
+    {
+        using var shader = new LitShader();
+        using var meshes = new GpuMeshes();
+        var draws = new List<(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Vector4 Color)>();
+        foreach (var r in engine.FindComponents<MeshRenderer>())
+        {
+            if (r.IsVisible) draws.Add((meshes.Get(r.Mesh), Matrix4x4.Transpose(r.Transform.RenderLocalToWorld), Colors.ToVector(r.sharedMaterial?.Color ?? Platform.Mathematics.Color.White)));
+        }
+        var camera = Platform.Rendering.Camera.MainOf(engine);
+        var t = camera?.Transform;
+        var camera3D = new Camera3D
+        {
+            Position = RenderView.ToRightHanded(t?.Position ?? Vector3.Zero),
+            Target = RenderView.ToRightHanded((t?.Position ?? Vector3.Zero) + (t?.Forward ?? Vector3.UnitZ)),
+            Up = Vector3.UnitY,
+            FovY = camera?.fieldOfView ?? 60f,
+            Projection = CameraProjection.Perspective,
+        };
+        return Median(frames, () =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+            Raylib.BeginMode3D(camera3D);
+            Rlgl.Scalef(1, 1, -1);
+            Rlgl.SetCullFace(0);
+            foreach (var (mesh, model, color) in draws)
+            {
+                shader.SetDraw(color, unlit: false);
+                Raylib.DrawMesh(mesh, shader.Material, model);
+            }
+            Raylib.EndMode3D();
+            Rlgl.SetCullFace(1);
+            Raylib.EndDrawing();
+        });
+    }
+
+    private static double Median(int frames, Action frame)
+    {
+        for (var i = 0; i < WarmUpFrames; i++) frame();
+        var times = new double[frames];
+        var clock = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            clock.Restart();
+            frame();
+            times[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[frames / 2];
+    }
+}
