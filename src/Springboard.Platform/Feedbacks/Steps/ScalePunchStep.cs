@@ -28,12 +28,13 @@ public sealed class ScalePunchStep : FeedbackStep
     protected override void OnPlay(Vector3 position, float intensity)
     {
         var target = Target ?? Owner.Transform;
-        if (running is { IsDone: false })
+        var wasRunning = running is { IsDone: false };
+        if (wasRunning)
         {
             Owner.StopRoutine(running);
             if (punched != target && punched is not null) punched.LocalScale = restScale;
         }
-        if (running is not { IsDone: false } || punched != target)
+        if (!wasRunning || punched != target)
         {
             punched = target;
             restScale = target.LocalScale;

@@ -30,12 +30,14 @@ public sealed class SquashAndStretchStep : FeedbackStep
     protected override void OnPlay(Vector3 position, float intensity)
     {
         if (SquashAndStretchTarget is null) return;
-        if (running is { IsDone: false })
+        var wasRunning = running is { IsDone: false };
+        if (wasRunning)
         {
             Owner.StopRoutine(running);
             if (deformed != SquashAndStretchTarget) Restore();
         }
-        if (running is not { IsDone: false } || deformed != SquashAndStretchTarget)
+        // A replay on the same target keeps the rest scale found by the first play, not the deformed one.
+        if (!wasRunning || deformed != SquashAndStretchTarget)
         {
             deformed = SquashAndStretchTarget;
             restScale = deformed.LocalScale;

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Springboard.Platform.Feedbacks;
+using Springboard.Platform.Feedbacks.Steps;
+using Springboard.Platform.Rendering;
+using Springboard.Platform.Scenes;
+using Springboard.Platform.Tests.Fixtures;
+using Springboard.Testing;
+
+namespace Springboard.Platform.Tests.Behaviour.Feedbacks;
+
+public class FeedbackPlayerTests
+{
+    static FeedbackPlayerTests() => SceneTypes.Register(typeof(TimedStep).Assembly);
+
+    private static GameHarness Load(string steps, string extra = "")
+    {
+        var h = GameHarness.ForScenes($$"""
+            { "objects": [
+                { "id": "player", "name": "Player", "position": [0, 1, 0], "components": [ { "type": "FeedbackPlayer", {{steps}} } ] },
+                { "id": "cam", "name": "Camera", "tag": "MainCamera", "position": [0, 0, -10], "components": [ { "type": "Camera" } ] },
+                { "id": "target", "name": "Target", "position": [0, 2, 0] } {{extra}} ] }
+            """);
+        h.FrameTime = 0.01f;
+        h.Load(0);
+        h.Step();
+        return h;
+    }
+
+    private static FeedbackPlayer Player(GameHarness h) => h.Find<FeedbackPlayer>();
+
+    [Fact]
+    public void Delays_RunOnTheirOwnClock_ScaledStepsWaitWhilePaused()
+    {
+        using var h = Load("""
+            "Steps": [ { "type": "TimedStep", "Delay": 0.5 }, { "type": "TimedStep", "Delay": 0.5, "Timing": "Unscaled" }, { "type": "TimedStep" } ]
+            """);
+        var steps = Player(h).Steps.Cast<TimedStep>().ToArray();
+        Player(h).PlayFeedbacks(Vector3.One, 1f);
+        h.Engine.Time.TimeScale = 0f;
+        h.Run(0.6f);
+        Assert.Equal([0, 1, 1], steps.Select(static s => s.PlayedAt.Count));
+        h.Engine.Time.TimeScale = 1f;
+        h.Run(0.52f);
+        Assert.Equal([1, 1, 1], steps.Select(static s => s.PlayedAt.Count));
+        Assert.InRange(steps[0].PlayedAt[0], 0.5f, 0.53f);
+        Assert.All(steps, static s => Assert.Equal(Vector3.One, s.PlayedWhere[0]));
+    }
+
+    [Fact]
+    public void InactiveSteps_AreNotPlayed_AndTheOwnPositionIsTheDefault()
+    {
+        using var h = Load(""" "Steps": [ { "type": "TimedStep", "Active": false }, { "type": "TimedStep" } ] """);
+        Player(h).PlayFeedbacks();
+        var steps = Player(h).Steps.Cast<TimedStep>().ToArray();
+        Assert.Empty(steps[0].PlayedAt);
+        Assert.Equal([new Vector3(0, 1, 0)], steps[1].PlayedWhere);
+        Assert.All(steps, static s => Assert.Equal(1, s.Initializations));
+    }
+
+    [Fact]
+    public void Stop_DropsDelayedPlays_AndRunsEveryStopHook()
+    {
+        using var h = Load("""
+            "Steps": [ { "type": "TimedStep", "Delay": 0.3 } ], "Feedbacks": [ { "ref": "other" } ]
+            """, """, { "id": "other", "name": "Other", "components": [ { "type": "TimedFeedback", "Delay": 0.3 } ] }""");
+        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Run(0.1f);
+        Player(h).StopFeedbacks();
+        h.Run(0.5f);
+        var step = (TimedStep)Player(h).Steps[0];
+        var other = h.Find<TimedFeedback>();
+        Assert.Equal((0, 1, 0, 1), (step.PlayedAt.Count, step.Stops, other.PlayedAt.Count, other.Stops));
+        Assert.False(Player(h).IsPlaying);
+    }
+
+    [Fact]
+    public void FeedbackComponentsOnOtherObjects_AreOwnedAndPlayed_WithTheIntensity()
+    {
+        using var h = Load(""" "Feedbacks": [ { "ref": "other" } ] """, """, { "id": "other", "name": "Other", "components": [ { "type": "TimedFeedback", "Duration": 2 } ] }""");
+        Player(h).PlayFeedbacks(Vector3.Zero, 0.5f);
+        var other = h.Find<TimedFeedback>();
+        Assert.Same(Player(h), other.Owner);
+        Assert.Equal([0.5f], other.Intensities);
+        Assert.Equal(2f, Player(h).TotalDuration);
+        Assert.True(Player(h).IsPlaying);
+    }
+
+    [Fact]
+    public void GetFeedbackOfType_FindsTheFirstStepOfTheKind()
+    {
+        using var h = Load(""" "Steps": [ { "type": "TimedStep" }, { "type": "FloatingTextStep", "Text": "a" }, { "type": "FloatingTextStep", "Text": "b" } ] """);
+        Assert.Equal("a", Player(h).GetFeedbackOfType<FloatingTextStep>()!.Text);
+        Assert.Null(Player(h).GetFeedbackOfType<ScalePunchStep>());
+    }
+
+    [Fact]
+    public void AFloatingText_Rises_ScalesIn_Fades_AndIsReused()
+    {
+        using var h = Load(""" "Steps": [ { "type": "FloatingTextStep", "Text": "Nice!!", "Lifetime": 1, "RiseDistance": 2, "Size": 1.5 } ] """);
+        var step = Player(h).GetFeedbackOfType<FloatingTextStep>()!;
+        Player(h).PlayFeedbacks(new Vector3(0, 5, 0), 1f);
+        var text = step.LastShown!;
+        var samples = new List<(float Y, float Scale, float Alpha)>();
+        foreach (var t in new[] { 0.05f, 0.5f, 0.9f })
+        {
+            h.Run(t - text.Age);
+            samples.Add((text.Transform.Position.Y, text.Transform.LocalScale.X, text.Label.color.A));
+        }
+        Assert.True(samples[0].Y < samples[1].Y && samples[1].Y < samples[2].Y && samples[2].Y <= 7.001f);
+        Assert.True(samples[0].Scale < 1f && MathF.Abs(samples[1].Scale - 1f) < 0.01f);
+        Assert.True(samples[1].Alpha == 1f && samples[2].Alpha < 0.5f);
+        Assert.Equal(("Nice!!", 1.5f), (text.Label.text, text.Label.size));
+
+        h.Run(0.2f);
+        Assert.False(text.IsShowing);
+        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        Assert.Same(text, step.LastShown);
+        Assert.Single(step.Texts);
+    }
+
+    [Fact]
+    public void AFloatingText_AtItsTarget_IgnoresThePlayPosition()
+    {
+        using var h = Load(""" "Steps": [ { "type": "FloatingTextStep", "Placement": "TargetTransform", "TargetTransform": { "ref": "target" }, "Offset": [1, 0, 0] } ] """);
+        Player(h).PlayFeedbacks(new Vector3(9, 9, 9), 1f);
+        Assert.Equal(new Vector3(1, 2, 0), Player(h).GetFeedbackOfType<FloatingTextStep>()!.LastShown!.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData("SquashAndStretchStep", "SquashAndStretchTarget")]
+    [InlineData("ScalePunchStep", "Target")]
+    public void ScaleEffects_DeformThenRestoreTheRestScale_EvenWhenReplayed(string kind, string field)
+    {
+        using var h = Load($$""" "Steps": [ { "type": "{{kind}}", "{{field}}": { "ref": "target" }, "Duration": 0.3 } ] """);
+        var target = h.FindObject("Target").Transform;
+        target.LocalScale = new Vector3(2, 2, 2);
+        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Run(0.05f);
+        Assert.NotEqual(new Vector3(2, 2, 2), target.LocalScale);
+        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Run(0.05f);
+        Assert.NotEqual(new Vector3(2, 2, 2), target.LocalScale);
+        h.Run(0.4f);
+        Assert.Equal(new Vector3(2, 2, 2), target.LocalScale);
+    }
+
+    [Fact]
+    public void SetActive_HidesAndBringsBackAfterItsDuration()
+    {
+        using var h = Load(""" "Steps": [ { "type": "SetActiveStep", "Target": { "ref": "target" }, "Mode": "Hide", "Duration": 0.2 } ] """);
+        var target = h.FindObject("Target");
+        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        Assert.False(target.ActiveSelf);
+        h.Run(0.25f);
+        Assert.True(target.ActiveSelf);
+    }
+
+    [Fact]
+    public void CameraShake_IsCapped_AndLeavesTheCameraWhereItWas()
+    {
+        using var h = Load(""" "Steps": [ { "type": "CameraShakeStep", "Amplitude": 50, "Duration": 10 } ] """);
+        var camera = h.FindObject("Camera").Transform;
+        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        var furthest = 0f;
+        for (var i = 0; i < 100; i++)
+        {
+            h.Step();
+            furthest = MathF.Max(furthest, Vector3.Distance(camera.Position, new Vector3(0, 0, -10)));
+        }
+        Assert.InRange(furthest, 0.01f, CameraShaker.MaxAmplitude * 1.3f);
+        Assert.Equal(new Vector3(0, 0, -10), camera.Position);
+    }
+
+    [Fact]
+    public void ParticlesStep_MovesTheSystemToThePlayPosition_AndStartsItsBursts()
+    {
+        using var h = Load(""" "Steps": [ { "type": "ParticlesPlayStep", "Particles": { "ref": "burst" }, "Offset": [0, 1, 0] } ] """,
+            """, { "id": "burst", "name": "Burst", "components": [ { "type": "ParticleSystem", "playOnAwake": false, "bursts": [ { "count": 12 } ] }, { "type": "ParticleSystemRenderer" } ] }""");
+        var system = h.Find<ParticleSystem>();
+        h.Step();
+        Assert.Equal(0, system.particleCount);
+        Player(h).PlayFeedbacks(new Vector3(3, 0, 0), 1f);
+        h.Step();
+        Assert.Equal((12, new Vector3(3, 1, 0)), (system.particleCount, system.Transform.Position));
+    }
+}
