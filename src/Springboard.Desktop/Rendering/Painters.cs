@@ -8,5 +8,6 @@ internal static class Painters
         new MeshPainter(services),
         new BlobShadowPainter(services),
         new EffectsPainter(services),
+        new UiPainter(services),
     ];
 }

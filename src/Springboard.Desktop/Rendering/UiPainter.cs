@@ -1,0 +1,254 @@
+using System.Numerics;
+using Raylib_cs;
+using Springboard.Platform.Runtime;
+using Springboard.Platform.UI;
+using Color = Springboard.Platform.Mathematics.Color;
+using Image = Springboard.Platform.UI.Image;
+
+namespace Springboard.Desktop.Rendering;
+
+/// <summary>
+/// Draws every canvas over the world in the screen pass, in the UI's drawing order: images
+/// (rectangles, rounded rectangles, ellipses and triangles, with shadow, outline and horizontal
+/// fill) and text labels (size-tagged runs on a shared bottom line, shadow and outline).
+/// Graphics held by a pressed button draw a little darker.
+/// </summary>
+internal sealed class UiPainter(PainterServices services) : IPainter
+{
+    private const int Segments = 24;
+    private const float PressedShade = 0.85f;
+
+    private readonly UiTree tree = new();
+    private readonly List<LineMetrics> lines = [];
+
+    public void Draw3D(Engine engine, in RenderView view)
+    {
+    }
+
+    public void Draw2D(Engine engine, in RenderView view)
+    {
+        var items = tree.Collect(engine);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            switch (item.Graphic)
+            {
+                case Image image:
+                    DrawImage(image, item, view);
+                    break;
+                case TextLabel label:
+                    DrawLabel(label, item, view);
+                    break;
+            }
+        }
+    }
+
+    private static Rectangle ToRaylib(in ScreenRect r, in RenderView view) => new(r.X, view.Size.Y - (r.Y + r.Height), r.Width, r.Height);
+
+    private static Color Shade(Color c, bool pressed) => pressed ? new Color(c.R * PressedShade, c.G * PressedShade, c.B * PressedShade, c.A) : c;
+
+    private static void DrawImage(Image image, in UiDrawItem item, in RenderView view)
+    {
+        var rect = ToRaylib(item.Rect, view);
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        var unit = MathF.Min(item.Scale.X, item.Scale.Y);
+        var fill = image.DrawnFill;
+        if (fill <= 0f) return;
+        var radius = MathF.Min(image.cornerRadius * unit, MathF.Min(rect.Width, rect.Height) / 2f);
+        var clipped = false;
+        if (fill < 1f)
+        {
+            // A rounded bar keeps its rounded end while it is at least as long as its corners; shorter, it is cut.
+            var filled = rect.Width * fill;
+            if (image.shape == ImageShape.Rectangle && radius > 0.5f && filled >= 2f * radius)
+            {
+                rect.Width = filled;
+            }
+            else
+            {
+                clipped = true;
+                Raylib.BeginScissorMode((int)MathF.Floor(rect.X), 0, (int)MathF.Ceiling(filled), (int)view.Size.Y);
+            }
+        }
+
+        var rotation = image.Transform.LocalEulerAngles.Z;
+        if (image.shadowColor.A > 0f)
+        {
+            var offset = image.shadowOffset * item.Scale;
+            var shadow = rect with { X = rect.X + offset.X, Y = rect.Y - offset.Y };
+            FillShape(image.shape, shadow, radius, rotation, Colors.ToRaylib(image.shadowColor));
+        }
+        var body = Colors.ToRaylib(Shade(image.color, item.Pressed));
+        var outline = MathF.Min(image.outlineWidth * unit, MathF.Min(rect.Width, rect.Height) / 2f);
+        if (image.outlineColor.A > 0f && outline > 0f)
+        {
+            var edge = Colors.ToRaylib(Shade(image.outlineColor, item.Pressed));
+            var inner = new Rectangle(rect.X + outline, rect.Y + outline, rect.Width - (2f * outline), rect.Height - (2f * outline));
+            if (image.color.A >= 0.999f)
+            {
+                FillShape(image.shape, rect, radius, rotation, edge);
+                FillShape(image.shape, inner, MathF.Max(0f, radius - outline), rotation, body);
+            }
+            else
+            {
+                FillShape(image.shape, inner, MathF.Max(0f, radius - outline), rotation, body);
+                OutlineShape(image.shape, rect, radius, outline, edge);
+            }
+        }
+        else
+        {
+            FillShape(image.shape, rect, radius, rotation, body);
+        }
+        if (clipped) Raylib.EndScissorMode();
+    }
+
+    private static void FillShape(ImageShape shape, Rectangle r, float radius, float rotationDegrees, Raylib_cs.Color color)
+    {
+        if (color.A == 0 || r.Width <= 0f || r.Height <= 0f) return;
+        var center = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+        switch (shape)
+        {
+            case ImageShape.Ellipse:
+                if (MathF.Abs(r.Width - r.Height) < 0.5f) Raylib.DrawCircleV(center, r.Width / 2f, color);
+                else Raylib.DrawEllipse((int)center.X, (int)center.Y, r.Width / 2f, r.Height / 2f, color);
+                break;
+            case ImageShape.Triangle:
+                FillTriangle(r, center, rotationDegrees, color);
+                break;
+            default:
+                if (radius <= 0.5f) Raylib.DrawRectangleRec(r, color);
+                else Raylib.DrawRectangleRounded(r, 2f * radius / MathF.Min(r.Width, r.Height), Segments, color);
+                break;
+        }
+    }
+
+    private static void OutlineShape(ImageShape shape, Rectangle r, float radius, float thickness, Raylib_cs.Color color)
+    {
+        var center = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+        switch (shape)
+        {
+            case ImageShape.Ellipse:
+                var outer = MathF.Min(r.Width, r.Height) / 2f;
+                Raylib.DrawRing(center, outer - thickness, outer, 0f, 360f, 48, color);
+                break;
+            case ImageShape.Triangle:
+                break;
+            default:
+                var inner = new Rectangle(r.X + (thickness / 2f), r.Y + (thickness / 2f), r.Width - thickness, r.Height - thickness);
+                var roundness = radius <= 0.5f ? 0f : 2f * MathF.Max(0f, radius - (thickness / 2f)) / MathF.Min(inner.Width, inner.Height);
+                Raylib.DrawRectangleRoundedLinesEx(inner, roundness, Segments, thickness, color);
+                break;
+        }
+    }
+
+    // Apex at the top middle; the game's z rotation turns it anticlockwise on screen.
+    private static void FillTriangle(Rectangle r, Vector2 center, float rotationDegrees, Raylib_cs.Color color)
+    {
+        var angle = -rotationDegrees * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(angle);
+        Vector2 Turn(Vector2 p)
+        {
+            var d = p - center;
+            return center + new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos));
+        }
+        var apex = Turn(new Vector2(center.X, r.Y));
+        var left = Turn(new Vector2(r.X, r.Y + r.Height));
+        var right = Turn(new Vector2(r.X + r.Width, r.Y + r.Height));
+        Raylib.DrawTriangle(apex, left, right, color);
+    }
+
+    private void DrawLabel(TextLabel label, in UiDrawItem item, in RenderView view)
+    {
+        var runs = label.Runs;
+        if (runs.Count == 0 || label.color.A <= 0f) return;
+        var fonts = services.Fonts;
+        var basePx = label.fontSize * item.Scale.Y;
+        if (basePx < 1f) return;
+        MeasureLines(label, runs, basePx);
+
+        var rect = ToRaylib(item.Rect, view);
+        var gap = label.lineSpacing * basePx;
+        var blockHeight = -gap;
+        foreach (var line in lines) blockHeight += line.Height + gap;
+        var (hAlign, vAlign) = Split(label.alignment);
+        var top = rect.Y + ((rect.Height - blockHeight) * vAlign);
+
+        var unit = MathF.Min(item.Scale.X, item.Scale.Y);
+        var outline = label.outlineColor.A > 0f ? label.outlineWidth * unit : 0f;
+        var shadowOffset = new Vector2(label.shadowOffset.X * item.Scale.X, -label.shadowOffset.Y * item.Scale.Y);
+        var fill = Colors.ToRaylib(Shade(label.color, item.Pressed));
+        var edge = Colors.ToRaylib(Shade(label.outlineColor, item.Pressed));
+        var shadow = Colors.ToRaylib(label.shadowColor);
+
+        foreach (var line in lines)
+        {
+            var x = rect.X + ((rect.Width - line.Width) * hAlign);
+            var bottom = top + line.Height;
+            for (var r = line.First; r < line.First + line.Count; r++)
+            {
+                var run = runs[r];
+                var px = basePx * run.Scale;
+                var at = new Vector2(x, bottom - px);
+                if (label.shadowColor.A > 0f) DrawOutlined(fonts, run.Text, at + shadowOffset, px, outline, shadow, shadow);
+                DrawOutlined(fonts, run.Text, at, px, outline, fill, edge);
+                x += fonts.Measure(run.Text, px).X;
+            }
+            top = bottom + gap;
+        }
+    }
+
+    private static void DrawOutlined(Fonts fonts, string text, Vector2 at, float size, float outline, Raylib_cs.Color fill, Raylib_cs.Color edge)
+    {
+        if (text.Length == 0) return;
+        if (outline > 0f && edge.A > 0)
+        {
+            // More directions for thick outlines, so the corners stay filled.
+            var steps = outline > 3f ? 16 : 8;
+            for (var k = 0; k < steps; k++)
+            {
+                var (s, c) = MathF.SinCos(k * 2f * MathF.PI / steps);
+                fonts.Draw(text, at + new Vector2(c * outline, s * outline), size, edge);
+            }
+        }
+        fonts.Draw(text, at, size, fill);
+    }
+
+    private void MeasureLines(TextLabel label, IReadOnlyList<TextRun> runs, float basePx)
+    {
+        lines.Clear();
+        var fonts = services.Fonts;
+        var current = new LineMetrics(0, 0, 0f, 0f);
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            if (run.StartsLine && i > 0)
+            {
+                lines.Add(current with { Height = MathF.Max(current.Height, basePx) });
+                current = new LineMetrics(i, 0, 0f, 0f);
+            }
+            var px = basePx * run.Scale;
+            current = current with
+            {
+                Count = current.Count + 1,
+                Width = current.Width + (run.Text.Length > 0 ? fonts.Measure(run.Text, px).X : 0f),
+                Height = MathF.Max(current.Height, px),
+            };
+        }
+        lines.Add(current with { Height = MathF.Max(current.Height, label.fontSize > 0f ? basePx : 0f) });
+    }
+
+    private static (float Horizontal, float Vertical) Split(TextAlignment a) => a switch
+    {
+        TextAlignment.TopLeft => (0f, 0f),
+        TextAlignment.Top => (0.5f, 0f),
+        TextAlignment.TopRight => (1f, 0f),
+        TextAlignment.Left => (0f, 0.5f),
+        TextAlignment.Right => (1f, 0.5f),
+        TextAlignment.BottomLeft => (0f, 1f),
+        TextAlignment.Bottom => (0.5f, 1f),
+        TextAlignment.BottomRight => (1f, 1f),
+        _ => (0.5f, 0.5f),
+    };
+
+    private readonly record struct LineMetrics(int First, int Count, float Width, float Height);
+}
