@@ -41,8 +41,10 @@ internal sealed class FrameRenderer : IDisposable
         else
         {
             Raylib.ClearBackground(Colors.ToRaylib(camera.backgroundColor));
-            Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)size.Y, Colors.ToRaylib(camera.SkyTop), Colors.ToRaylib(camera.SkyBottom));
+            DrawSky(camera, size);
             SetLight(engine);
+            var fog = camera.SkyBottom;
+            shader.SetFog(view.CameraPosition, new Vector3(fog.R, fog.G, fog.B), camera.fogStart, camera.HasFog ? camera.fogEnd : camera.fogStart);
             Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
             Raylib.BeginMode3D(view.Camera3D);
             // The game's world is left-handed: mirror z in the view, and with it which winding faces front.
@@ -63,6 +65,23 @@ internal sealed class FrameRenderer : IDisposable
         meshes.Dispose();
         shader.Dispose();
         Fonts.Dispose();
+    }
+
+    // Top colour at the top of the screen, bottom colour from the horizon down, so the fog meets the sky there.
+    private static void DrawSky(Camera camera, Vector2 size)
+    {
+        var forward = camera.Transform.Forward;
+        var level = new Vector3(forward.X, 0f, forward.Z);
+        var horizon = size.Y;
+        if (level.LengthSquared() > 1e-4f)
+        {
+            var far = camera.WorldToScreenPoint(camera.Transform.Position + (Vector3.Normalize(level) * 1e4f));
+            horizon = Math.Clamp(size.Y - far.Y, 0f, size.Y);
+        }
+        var top = Colors.ToRaylib(camera.SkyTop);
+        var bottom = Colors.ToRaylib(camera.SkyBottom);
+        if (horizon > 0f) Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)MathF.Ceiling(horizon), top, bottom);
+        if (horizon < size.Y) Raylib.DrawRectangle(0, (int)horizon, (int)size.X, (int)(size.Y - horizon) + 1, bottom);
     }
 
     private static Camera3D ToRaylib(Camera camera)

@@ -16,11 +16,14 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragWorld;
         void main()
         {
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = normalize(mat3(matNormal) * vertexNormal);
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -31,11 +34,15 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragWorld;
         uniform vec4 uColor;
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
         uniform vec3 uAmbient;
         uniform float uUnlit;
+        uniform vec3 uCameraPos;
+        uniform vec3 uFogColor;
+        uniform vec2 uFogRange;
         out vec4 finalColor;
         void main()
         {
@@ -46,7 +53,10 @@ internal sealed class LitShader : IDisposable
             vec3 light = uAmbient * (0.8 + 0.2 * sky) + d * uLightColor * (vec3(1.0) - uAmbient);
             vec4 base = uColor * fragColor;
             vec3 rgb = mix(base.rgb * light, base.rgb, uUnlit);
-            finalColor = vec4(rgb, base.a);
+            // Far things fade into the sky's horizon colour; a range with end <= start means no fog.
+            float span = uFogRange.y - uFogRange.x;
+            float fog = span > 0.0 ? clamp((distance(fragWorld, uCameraPos) - uFogRange.x) / span, 0.0, 1.0) : 0.0;
+            finalColor = vec4(mix(rgb, uFogColor, fog), base.a);
         }
         """;
 
@@ -55,6 +65,9 @@ internal sealed class LitShader : IDisposable
     private readonly int lightColorLoc;
     private readonly int ambientLoc;
     private readonly int unlitLoc;
+    private readonly int cameraPosLoc;
+    private readonly int fogColorLoc;
+    private readonly int fogRangeLoc;
 
     public LitShader()
     {
@@ -68,6 +81,9 @@ internal sealed class LitShader : IDisposable
         lightColorLoc = Raylib.GetShaderLocation(shader, "uLightColor");
         ambientLoc = Raylib.GetShaderLocation(shader, "uAmbient");
         unlitLoc = Raylib.GetShaderLocation(shader, "uUnlit");
+        cameraPosLoc = Raylib.GetShaderLocation(shader, "uCameraPos");
+        fogColorLoc = Raylib.GetShaderLocation(shader, "uFogColor");
+        fogRangeLoc = Raylib.GetShaderLocation(shader, "uFogRange");
         SetLight(Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f)), Vector3.One, new Vector3(0.45f));
     }
 
@@ -80,6 +96,14 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Material.Shader, lightDirLoc, direction, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Material.Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Material.Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Sets the fog for the frame: the camera's world position, the fog colour and the distances where it starts and is full.</summary>
+    public void SetFog(Vector3 cameraPosition, Vector3 color, float start, float end)
+    {
+        Raylib.SetShaderValue(Material.Shader, cameraPosLoc, cameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Material.Shader, fogColorLoc, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Material.Shader, fogRangeLoc, new Vector2(start, end), ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Sets the colour of the next draw; DrawMesh is not batched, so it applies to that draw only.</summary>

@@ -33,6 +33,12 @@ public sealed class Camera : Component
     /// <summary>Colour at the bottom of the sky gradient; without it, <see cref="backgroundColor"/>.</summary>
     public Color? skyBottomColor;
 
+    /// <summary>Distance (world units) where fog towards <see cref="SkyBottom"/> begins; no fog unless <see cref="fogEnd"/> is farther.</summary>
+    public float fogStart;
+
+    /// <summary>Distance (world units) where the fog hides everything in the sky's bottom colour.</summary>
+    public float fogEnd;
+
     /// <summary>The main camera of the engine whose frame runs (see <see cref="MainOf"/>); null outside a running engine.</summary>
     public static Camera? Main => Engine.Current is { } engine ? MainOf(engine) : null;
 
@@ -42,9 +48,13 @@ public sealed class Camera : Component
     /// <summary>Width over height of the screen; 1 when the screen has no height.</summary>
     public float Aspect => PixelSize.Y > 0f ? PixelSize.X / PixelSize.Y : 1f;
 
+    /// <summary>The sky colour at the top of the screen.</summary>
     public Color SkyTop => skyTopColor ?? backgroundColor;
 
+    /// <summary>The sky colour at the horizon and below it, and the colour of the fog.</summary>
     public Color SkyBottom => skyBottomColor ?? backgroundColor;
+
+    public bool HasFog => fogEnd > fogStart;
 
     /// <summary>The first enabled camera tagged "MainCamera" on an active object; else the first enabled camera; else null.</summary>
     public static Camera? MainOf(Engine engine)
