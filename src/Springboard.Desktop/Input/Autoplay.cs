@@ -1,3 +1,4 @@
+using Springboard.Game.Autoplay;
 using Springboard.Platform.Input;
 using Springboard.Platform.Runtime;
 
@@ -9,12 +10,6 @@ namespace Springboard.Desktop.Input;
 /// </summary>
 internal static class Autoplay
 {
-    /// <summary>Connects the game's player. While the game ships none, a run with --autoplay says so and the pointer stays idle.</summary>
-    private static readonly Action<Engine, ScriptedInput>? Player = null;
-
-    public static void Attach(Engine engine, ScriptedInput input)
-    {
-        if (Player is { } player) player(engine, input);
-        else engine.Log.Warning("--autoplay: this build has no built-in player; nothing presses the pointer.");
-    }
+    /// <summary>Connects the game's built-in player, which then decides the pointer before every input sample.</summary>
+    public static void Attach(Engine engine, ScriptedInput input) => AutoPlayer.Attach(engine, input);
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Springboard.Game.Diver;
+using Springboard.Game.Level;
 using Springboard.Platform.Input;
 using Springboard.Platform.Runtime;
+using Springboard.Platform.UI;
 
 namespace Springboard.Game.Autoplay;
 
@@ -9,14 +11,15 @@ namespace Springboard.Game.Autoplay;
 /// A built-in player that plays through the pointer alone: before each input sample it looks at the
 /// diver and the boards and decides whether the finger is down. It presses when a board holds the
 /// diver, keeps pressing until the pull is deep, and lets go to launch; in flight it keeps the finger up.
-/// Screens that wait for a press (the start overlay, the end screens) get a tap at <see cref="TapPoint"/>.
+/// Screens that wait for a press get a tap: the end screen's next-level or retry button where it
+/// is shown, otherwise the middle of the screen (the start overlay).
 /// </summary>
 public sealed class AutoPlayer
 {
     /// <summary>Share of the target depth at which a held pull is released.</summary>
     public const float ReleaseAtDepth = 0.95f;
 
-    /// <summary>Seconds without a board holding the diver or a flight under way before the player taps, to get past screens.</summary>
+    /// <summary>Seconds a waiting screen (start overlay, end buttons) is left alone before the player taps it.</summary>
     public const float IdleTapAfter = 1.5f;
 
     private readonly Engine engine;
@@ -25,9 +28,6 @@ public sealed class AutoPlayer
     private bool tapping;
 
     public AutoPlayer(Engine engine) => this.engine = engine;
-
-    /// <summary>Screen point (pixels, origin bottom-left) the player presses at; defaults to the middle of the screen.</summary>
-    public Func<Vector2>? TapPoint { get; set; }
 
     /// <summary>Hooks the player into a scripted input source, so it decides every frame's pointer.</summary>
     public static AutoPlayer Attach(Engine engine, ScriptedInput input)
@@ -40,7 +40,7 @@ public sealed class AutoPlayer
     /// <summary>Decides this frame's pointer from what the last frame left behind.</summary>
     public void Decide(ScriptedInput input, Time time)
     {
-        input.PointerPosition = TapPoint?.Invoke() ?? (engine.ScreenSize / 2f);
+        input.PointerPosition = TapPoint();
         if (brain is null || brain.IsDestroyed) brain = engine.FindComponent<PlayerBrain>();
         var holding = HoldingBoard();
         if (holding is not null)
@@ -56,9 +56,14 @@ public sealed class AutoPlayer
             input.PointerHeld = false;
             return;
         }
-        // Nothing to play: a screen is waiting for a press, or the diver swims. Tap now and then.
+        // Nothing to play: tap now and then while a screen waits for a press.
         idle += time.FrameDeltaTime;
-        if (tapping)
+        if (!ScreenWaits())
+        {
+            input.PointerHeld = false;
+            tapping = false;
+        }
+        else if (tapping)
         {
             input.PointerHeld = false;
             tapping = false;
@@ -69,6 +74,21 @@ public sealed class AutoPlayer
             tapping = true;
             idle = 0f;
         }
+    }
+
+    private static bool ScreenWaits() =>
+        LevelUI.ui is not { IsDestroyed: false } ui || !ui.gameStarted || ui.Button_NextLevel.ActiveInHierarchy || ui.Button_Retry.ActiveInHierarchy;
+
+    private Vector2 TapPoint()
+    {
+        if (LevelUI.ui is { IsDestroyed: false } ui)
+        {
+            foreach (var button in new[] { ui.Button_NextLevel, ui.Button_Retry })
+            {
+                if (button is { IsDestroyed: false, ActiveInHierarchy: true } && button.GetComponent<RectLayout>() is { } rect && rect.TryGetScreenRect(out var r)) return r.Center;
+            }
+        }
+        return engine.ScreenSize / 2f;
     }
 
     private BoardController? HoldingBoard()
