@@ -48,7 +48,7 @@ internal sealed class BodyLink(Body body, RigidBody rigid, PhysicsWorld world)
 
     public Quaternion RenderRotation => Quaternion.Slerp(PreviousRotation, CurrentRotation, world.RenderFraction);
 
-    /// <summary>Both step poses set to one pose, so a teleport is drawn at once rather than smeared.</summary>
+    /// <summary>Both step poses set to one pose: nothing to blend from yet.</summary>
     public void ResetPoses(Vector3 position, Quaternion rotation)
     {
         PreviousPosition = CurrentPosition = position;

@@ -19,11 +19,12 @@ internal static class BodyStepper
 
         ApplySettings(link);
 
+        // A script moved the transform: the body follows. The drawn pose still blends from the last
+        // step, so a body placed by script every step moves as smoothly as one moved by physics.
         if (transform.Version != link.WrittenVersion)
         {
             rigid.Position = transform.Position.ToJitter();
             rigid.Orientation = transform.Rotation.ToJitter();
-            link.ResetPoses(transform.Position, transform.Rotation);
         }
 
         var pending = body.TakePending(dt);

@@ -196,4 +196,20 @@ public class BodyContractTests
         Assert.Equal(body.position.X - (0.5f * PhysicsRig.Dt), pose.RenderPosition.X, 1e-4f);
         Assert.Equal(2 * PhysicsRig.Dt, body.position.X, 1e-4f);
     }
+
+    [Fact]
+    public void InterpolatedKinematicBody_PlacedByScriptEachStep_IsDrawnBetweenThePlacements()
+    {
+        using var rig = new PhysicsRig();
+        var body = rig.Sphere("ball", Vector3.Zero);
+        body.isKinematic = true;
+        body.interpolate = true;
+        body.SceneObject.AddComponent(new Fixtures.StepMover { stepOffset = new Vector3(0.1f, 0, 0) });
+        rig.Steps(3);
+
+        rig.Harness.FrameTime = 0.01f;
+        rig.Steps();
+        Assert.Equal(0.3f, body.position.X, 1e-4f);
+        Assert.Equal(0.25f, body.Transform.RenderPose!.RenderPosition.X, 1e-4f);
+    }
 }
