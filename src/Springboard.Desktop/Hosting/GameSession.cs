@@ -74,7 +74,7 @@ internal sealed class GameSession : IDisposable
         }
         var session = new GameSession(options, input, screenSize, buildList);
         session.Log.Info($"Springboard starting: scene {options.Scene}, data folder '{options.DataDir}', seed {options.Seed}.");
-        if (input is ScriptedInput scripted) Autoplay.Attach(session.Engine, scripted);
+        if (options.Autoplay && input is ScriptedInput scripted) Autoplay.Attach(session.Engine, scripted);
         if (!session.Engine.Scenes.LoadNow(options.Scene))
         {
             error.WriteLine($"error: scene {options.Scene} did not load; the log is at '{session.logFile.Path}'.");
