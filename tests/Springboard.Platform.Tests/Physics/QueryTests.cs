@@ -82,5 +82,29 @@ public class QueryTests
         Assert.Equal(4f - 0.4f, hit.distance, Tolerance);
     }
 
+    public static TheoryData<Collider, float, float> Shapes => new()
+    {
+        { new BoxCollider { size = new Vector3(2, 2, 2) }, 1f, 1f },
+        { new BoxCollider { size = new Vector3(1, 3, 1), center = new Vector3(0, 1, 0) }, 2f, 5f },
+        { new SphereCollider { radius = 1f }, 1f, 1f },
+        { new SphereCollider { radius = 1f }, 2f, 2f },
+        { new CapsuleCollider { radius = 0.5f, height = 3f }, 1f, 1.5f },
+        { new CapsuleCollider { radius = 0.5f, height = 3f, direction = CapsuleDirection.Z }, 1f, 0.5f },
+        { new CapsuleCollider { radius = 0.5f, height = 0.4f }, 1f, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void RayFromAbove_MeetsEachShapeAtItsScaledTop(Collider collider, float scale, float top)
+    {
+        using var rig = new PhysicsRig();
+        var obj = rig.Engine.CreateObject("Shape");
+        obj.Transform.LocalScale = new Vector3(scale);
+        obj.AddComponent(collider);
+
+        Assert.True(rig.World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(top, hit.point.Y, Tolerance);
+    }
+
     private static List<string> Names(List<Collider> found) => [.. found.Select(c => c.SceneObject.Name).Order(StringComparer.Ordinal)];
 }
