@@ -30,6 +30,9 @@ internal sealed class BodyLink(Body body, RigidBody rigid, PhysicsWorld world)
     /// <summary>Transform version right after the last write from physics; anything else means a script moved it.</summary>
     public int WrittenVersion { get; set; } = -1;
 
+    /// <summary>Velocity the body went into the last step with, after gravity, additions and drag.</summary>
+    public Vector3 StepStartVelocity { get; set; }
+
     public float AppliedMass { get; set; } = -1f;
 
     public bool MassDirty { get; set; } = true;

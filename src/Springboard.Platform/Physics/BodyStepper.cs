@@ -36,6 +36,7 @@ internal static class BodyStepper
             if (body.useGravity) v += gravity * dt;
             link.Velocity = v * (1f / (1f + (dt * Math.Max(0f, body.drag))));
             link.AngularVelocity *= 1f / (1f + (dt * Math.Max(0f, body.angularDrag)));
+            link.StepStartVelocity = link.Velocity;
             body.ClearMoves();
         }
         else
@@ -43,6 +44,7 @@ internal static class BodyStepper
             var from = rigid.Position.ToNumerics();
             rigid.Velocity = body.MoveTarget is { } to ? ((to - from) / dt).ToJitter() : JVector.Zero;
             rigid.AngularVelocity = JVector.Zero;
+            link.StepStartVelocity = rigid.Velocity.ToNumerics();
             if (body.RotateTarget is { } turn) rigid.Orientation = turn.ToJitter();
         }
         if (body.interpolate) transform.RenderPose = body;

@@ -57,8 +57,11 @@ internal sealed class CollisionScan(ShapeRegistry registry, NotificationQueue qu
         // Jitter2's normal points from Body1 to Body2; ours points at the receiver.
         if (normal != Vector3.Zero) normal = Vector3.Normalize(normal);
         contact.Normal = receiver.Host == arbiter.Body2 ? normal : -normal;
+        contact.RelativeVelocity = StartVelocity(receiver) - StartVelocity(other);
         return contact;
     }
+
+    private static Vector3 StartVelocity(ColliderLink link) => link.Owner?.Link?.StepStartVelocity ?? Vector3.Zero;
 
     private static ref ContactData.Contact Slot(ref ContactData data, int i)
     {

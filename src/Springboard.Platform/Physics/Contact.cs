@@ -23,6 +23,12 @@ public sealed class Contact
     /// <summary>Contact points in world space (one to four when a collision begins; none when it ends).</summary>
     public List<Vector3> Points { get; } = [];
 
+    /// <summary>
+    /// Velocity of the receiving body relative to the other one as they went into the step in which they
+    /// met, in units per second (zero when the collision ends). Its part against <see cref="Normal"/> tells how hard the hit was.
+    /// </summary>
+    public Vector3 RelativeVelocity { get; set; }
+
     /// <summary>Unit normal pointing from the other collider towards the receiving one; zero when the collision ends.</summary>
     public Vector3 Normal { get; set; }
 }

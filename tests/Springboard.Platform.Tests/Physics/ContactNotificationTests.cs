@@ -66,6 +66,9 @@ public class ContactNotificationTests
         Assert.Equal(ball, seenByGround.OtherBody);
         Assert.True(Vector3.Distance(Vector3.UnitY, seenByBall.Normal) < 1e-3f, $"ball normal {seenByBall.Normal}");
         Assert.True(Vector3.Distance(-Vector3.UnitY, seenByGround.Normal) < 1e-3f, $"ground normal {seenByGround.Normal}");
+        // Dropped from 1 above its resting height: it meets the ground at about sqrt(2 g h) = 4.4 units per second.
+        Assert.InRange(seenByBall.RelativeVelocity.Y, -4.8f, -4f);
+        Assert.Equal(-seenByBall.RelativeVelocity, seenByGround.RelativeVelocity);
         var point = Assert.Single(seenByBall.Points);
         Assert.Equal(0f, point.X, 1e-3f);
         Assert.InRange(point.Y, -0.15f, 0.05f);
