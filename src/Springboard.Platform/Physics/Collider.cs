@@ -9,6 +9,8 @@ namespace Springboard.Platform.Physics;
 /// It joins the physics world when enabled on an active object and leaves it when disabled,
 /// deactivated or destroyed; changes to its fields or its transform are picked up before the next
 /// physics step or query.
+/// Trigger and collision begin/end notifications go, after the step that found them, to every component
+/// (enabled or not) of the collider's object and of its body's object, while those objects are active.
 /// </summary>
 public abstract class Collider : Component
 {
