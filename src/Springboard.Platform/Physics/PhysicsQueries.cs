@@ -91,8 +91,7 @@ internal sealed class PhysicsQueries
         if (registry.Find(proxy) is not { } link) return false;
         if (!triggers && link.IsTrigger) return false;
         if (ignored is not null && link.Owner == ignored) return false;
-        var layer = link.Collider.SceneObject.Layer;
-        return (mask & (1 << layer)) != 0;
+        return new LayerMask(mask).Contains(link.Collider.SceneObject.Layer);
     }
 
     private static bool Direction(Vector3 direction, out Vector3 unit)

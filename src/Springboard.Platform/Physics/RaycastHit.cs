@@ -22,8 +22,9 @@ public readonly struct RaycastHit
     /// <summary>How far the ray (or the sphere's centre) travelled to the hit, in world units.</summary>
     public float distance { get; }
 
+    /// <summary>The collider hit; null only in the empty hit a cast that found nothing hands back.</summary>
     public Collider collider { get; }
 
     /// <summary>The body the collider belongs to, or null for a static collider.</summary>
-    public Body? body => collider.attachedBody;
+    public Body? body => collider?.attachedBody;
 }
