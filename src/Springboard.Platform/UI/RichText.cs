@@ -6,7 +6,7 @@ namespace Springboard.Platform.UI;
 /// Reads the size tag of rich text: <c>&lt;size=160%&gt;</c> (a share of the base size),
 /// <c>&lt;size=40&gt;</c> (canvas units) and <c>&lt;/size&gt;</c> (back to the size before).
 /// Line breaks start new lines. Anything else that looks like a tag, and a malformed size tag,
-/// is kept as plain text; an unclosed size holds to the end.
+/// is kept as plain text; an unclosed size holds to the end and a stray closing tag is dropped.
 /// </summary>
 public static class RichText
 {
@@ -31,15 +31,10 @@ public static class RichText
             }
             if (ch == '<' && TryReadTag(text, i, baseSize, out var end, out var newScale, out var closes))
             {
-                if (closes && stack.Count == 0)
-                {
-                    i++;
-                    continue;
-                }
                 Flush(text, runStart, i, scale, ref startsLine, into);
                 if (closes)
                 {
-                    scale = stack.Pop();
+                    if (stack.Count > 0) scale = stack.Pop();
                 }
                 else
                 {
@@ -84,8 +79,10 @@ public static class RichText
             closes = true;
             return true;
         }
-        if (!body.StartsWith("size=", StringComparison.OrdinalIgnoreCase)) return false;
-        var value = body[5..].Trim().Trim('"');
+        if (!body.StartsWith("size", StringComparison.OrdinalIgnoreCase)) return false;
+        var rest = body[4..].TrimStart();
+        if (rest.Length == 0 || rest[0] != '=') return false;
+        var value = rest[1..].Trim().Trim('"');
         var percent = value.EndsWith('%');
         if (percent) value = value[..^1];
         if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || !float.IsFinite(number) || number < 0f) return false;
