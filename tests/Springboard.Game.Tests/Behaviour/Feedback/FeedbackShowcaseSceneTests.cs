@@ -1,0 +1,70 @@
+using Springboard.Game.Feedback;
+using Springboard.Platform.Feedbacks.Steps;
+using Springboard.Platform.Input;
+using Springboard.Platform.Rendering;
+using Springboard.Testing;
+
+namespace Springboard.Game.Tests.Behaviour.Feedback;
+
+public class FeedbackShowcaseSceneTests
+{
+    private static GameHarness LoadShowcase()
+    {
+        var h = GameHarness.ForGame();
+        var index = h.Engine.Scenes.BuildList.Scenes.ToList().FindIndex(static s => s.EndsWith("feedback-showcase.scene.json", StringComparison.Ordinal));
+        Assert.True(index >= 2, "the showcase is in the build list after the loading scene and the level");
+        h.Load(index);
+        return h;
+    }
+
+    private static int LiveParticles(GameHarness h) => h.Engine.FindComponents<ParticleSystem>().Sum(static s => s.particleCount);
+
+    private static string[] ShownTexts(GameHarness h) =>
+        [.. h.Engine.FindComponents<WorldText>().Where(static t => t.IsVisible).Select(static t => t.text).Order()];
+
+    [Fact]
+    public void TheOpeningCues_PlayTheLandingConfettiPooledAndMaterialEffects()
+    {
+        using var h = LoadShowcase();
+        h.Step(30);
+        Assert.Empty(h.Errors);
+        var texts = ShownTexts(h);
+        Assert.Contains("Nice!!", texts);
+        Assert.Contains("WOW!", texts);
+        Assert.Equal(3, texts.Length);
+        Assert.True(LiveParticles(h) > 150, $"{LiveParticles(h)} particles");
+        Assert.Equal(2, h.Engine.FindComponents<Tovik_ParticleSystem>().Count);
+        Assert.NotEqual("cube", h.FindObject("Palette Cube").GetComponent<MeshRenderer>()!.sharedMaterial!.Name);
+    }
+
+    [Theory]
+    [InlineData(Key.Alpha1, "Take Off!")]
+    [InlineData(Key.Alpha2, "WOW!")]
+    [InlineData(Key.Alpha3, null)]
+    [InlineData(Key.Alpha4, "Nice!!")]
+    [InlineData(Key.Alpha5, null)]
+    public void EachKey_PlaysItsEffect(Key key, string? text)
+    {
+        using var h = LoadShowcase();
+        h.Find<FeedbackShowcase>().Cues.Clear();
+        h.Step(2);
+        h.Input.TapKey(key);
+        h.Step(6);
+        Assert.Empty(h.Errors);
+        Assert.True(LiveParticles(h) > 10);
+        Assert.Equal(text is null ? [] : [text], ShownTexts(h));
+    }
+
+    [Fact]
+    public void KeySix_BlendsTheCubeToAPaletteColour_AndShowsABigText()
+    {
+        using var h = LoadShowcase();
+        h.Find<FeedbackShowcase>().Cues.Clear();
+        h.Step(2);
+        h.Input.TapKey(Key.Alpha6);
+        h.Step(60);
+        var cube = h.FindObject("Palette Cube").GetComponent<MeshRenderer>()!;
+        Assert.Contains(cube.sharedMaterial!.Color, ColorsManager.cm!.MaterialsList.Select(static m => m!.Color));
+        Assert.Single(ShownTexts(h));
+    }
+}
