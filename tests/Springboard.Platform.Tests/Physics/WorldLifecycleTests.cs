@@ -72,6 +72,39 @@ public class WorldLifecycleTests
     }
 
     [Fact]
+    public void StaticColliderMovedByScript_IsFoundAtItsNewPlace_BeforeAnyStep()
+    {
+        using var rig = new PhysicsRig();
+        var wall = rig.Box("Wall", new Vector3(0, 0, 0), Vector3.One);
+        Assert.True(rig.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _));
+
+        wall.Transform.Position = new Vector3(8, 0, 0);
+        Assert.False(rig.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _));
+        Assert.True(rig.World.Raycast(new Vector3(8, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(0.5f, hit.point.Y, 1e-3f);
+        Assert.Single(rig.World.OverlapSphere(new Vector3(8, 0, 0), 0.2f));
+    }
+
+    [Fact]
+    public void KinematicBodyMovedWithMovePosition_PushesADynamicOneAside()
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground();
+        var ball = rig.Sphere("Ball", new Vector3(0, 0.5f, 0));
+        var pusher = rig.Sphere("Pusher", new Vector3(-2, 0.5f, 0));
+        pusher.isKinematic = true;
+        rig.Steps(10);
+        for (var i = 1; i <= 50; i++)
+        {
+            pusher.MovePosition(new Vector3(-2 + (i * 0.05f), 0.5f, 0));
+            rig.Steps();
+        }
+
+        Assert.Equal(0.5f, pusher.position.X, 1e-4f);
+        Assert.True(ball.position.X > 1.2f, $"ball at {ball.position}");
+    }
+
+    [Fact]
     public void DisablingTheBody_LeavesItsCollidersStatic_AndEnablingItAgainCarriesThem()
     {
         using var rig = new PhysicsRig();
