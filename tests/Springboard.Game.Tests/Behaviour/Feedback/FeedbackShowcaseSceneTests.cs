@@ -23,18 +23,19 @@ public class FeedbackShowcaseSceneTests
         [.. h.Engine.FindComponents<WorldText>().Where(static t => t.IsVisible).Select(static t => t.text).Order()];
 
     [Fact]
-    public void TheOpeningCues_PlayTheLandingConfettiPooledAndMaterialEffects()
+    public void TheOpeningCues_PlayTheLandingAndPooledBursts_ThenConfetti_ThenTheMaterialBlend()
     {
         using var h = LoadShowcase();
-        h.Step(30);
-        Assert.Empty(h.Errors);
-        var texts = ShownTexts(h);
-        Assert.Contains("Nice!!", texts);
-        Assert.Contains("WOW!", texts);
-        Assert.Equal(3, texts.Length);
-        Assert.True(LiveParticles(h) > 150, $"{LiveParticles(h)} particles");
+        h.Step(25);
+        Assert.Equal(["Nice!!"], ShownTexts(h));
         Assert.Equal(2, h.Engine.FindComponents<Tovik_ParticleSystem>().Count);
+        h.Step(80);
+        Assert.Equal(["WOW!"], ShownTexts(h));
+        Assert.True(LiveParticles(h) > 100, $"{LiveParticles(h)} particles");
+        h.Step(80);
+        Assert.Single(ShownTexts(h));
         Assert.NotEqual("cube", h.FindObject("Palette Cube").GetComponent<MeshRenderer>()!.sharedMaterial!.Name);
+        Assert.Empty(h.Errors);
     }
 
     [Theory]
