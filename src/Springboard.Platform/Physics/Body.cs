@@ -14,8 +14,6 @@ public sealed class Body : Component, IRenderPose
     private Vector3 pendingVelocityChange;
     private Vector3 pendingAcceleration;
     private Vector3 pendingForce;
-    private Vector3 velocityWritten;
-    private Vector3 angularVelocityWritten;
 
     /// <summary>Mass in kilograms; values below 0.0001 (or not finite) are taken as 0.0001.</summary>
     public float mass = 1f;
@@ -58,11 +56,11 @@ public sealed class Body : Component, IRenderPose
     /// </summary>
     public Vector3 velocity
     {
-        get => Link is { IsDynamic: true } link ? link.Velocity : velocityWritten;
+        get => Link is { IsDynamic: true } link ? link.Velocity : VelocityWritten;
         set
         {
             if (!IsFinite(value)) return;
-            velocityWritten = value;
+            VelocityWritten = value;
             if (Link is { IsDynamic: true } link) link.Velocity = value;
         }
     }
@@ -70,11 +68,11 @@ public sealed class Body : Component, IRenderPose
     /// <summary>Spin in radians per second about world axes; behaves like <see cref="velocity"/>.</summary>
     public Vector3 angularVelocity
     {
-        get => Link is { IsDynamic: true } link ? link.AngularVelocity : angularVelocityWritten;
+        get => Link is { IsDynamic: true } link ? link.AngularVelocity : AngularVelocityWritten;
         set
         {
             if (!IsFinite(value)) return;
-            angularVelocityWritten = value;
+            AngularVelocityWritten = value;
             if (Link is { IsDynamic: true } link) link.AngularVelocity = value;
         }
     }
@@ -99,17 +97,10 @@ public sealed class Body : Component, IRenderPose
 
     internal Quaternion? RotateTarget { get; private set; }
 
-    internal Vector3 VelocityWritten
-    {
-        get => velocityWritten;
-        set => velocityWritten = value;
-    }
+    /// <summary>The velocity last written, or held from when the body last stopped being dynamic.</summary>
+    internal Vector3 VelocityWritten { get; set; }
 
-    internal Vector3 AngularVelocityWritten
-    {
-        get => angularVelocityWritten;
-        set => angularVelocityWritten = value;
-    }
+    internal Vector3 AngularVelocityWritten { get; set; }
 
     internal float EffectiveMass => float.IsFinite(mass) ? Math.Max(mass, 0.0001f) : 0.0001f;
 
