@@ -31,6 +31,8 @@ public sealed class PhysicsWorld : IDisposable
     internal PhysicsWorld(Engine engine)
     {
         this.engine = engine;
+        // Gravity and drag are applied by BodyStepper, in the step they belong to. Bodies never sleep,
+        // so every step sees them where they are.
         world = new World
         {
             Gravity = Jitter2.LinearMath.JVector.Zero,
