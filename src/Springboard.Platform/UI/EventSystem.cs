@@ -18,9 +18,20 @@ public sealed class EventSystem : Component
 
     private static EventSystem? current;
 
-    /// <summary>The enabled event system of the engine whose frame runs, or null when it has none.</summary>
-    public static EventSystem? Current =>
-        current is { IsDestroyed: false } c && c.SceneObject.Engine is { } e && (Engine.Current is null || e == Engine.Current) ? c : null;
+    /// <summary>
+    /// The event system of the engine whose frame runs: the last one enabled while it lives, else the
+    /// first live one in creation order; null when there is none.
+    /// </summary>
+    public static EventSystem? Current
+    {
+        get
+        {
+            var engine = Engine.Current;
+            if (current is { IsActiveAndEnabled: true } c && (engine is null || c.SceneObject.Engine == engine)) return c;
+            current = engine?.FindComponent<EventSystem>();
+            return current;
+        }
+    }
 
     /// <summary>The object that took the last press; null after a press that hit no handler.</summary>
     public SceneObject? CurrentSelectedObject { get; private set; }

@@ -175,7 +175,20 @@ public class LevelCycleTests
         Assert.True(h.Shown("StartOverlay"));
         Assert.False(h.Shown("ScreenLevelCompleted") || h.Shown("Button_NextLevel"));
         Assert.Equal("LEVEL 1", ui.LevelDisplay.text);
+
+        h.Tap(HudFixture.OnOverlay);
+        Assert.True(ui.gameStarted);
         Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void PressOnTheOverlay_LogsThePressedObject_BeforePlayStarts()
+    {
+        using var h = HudFixture.Game().Load(1);
+        h.Step();
+        h.Tap(HudFixture.OnOverlay);
+        var lines = h.LogLines.ToList();
+        Assert.True(lines.IndexOf("StartOverlay") is >= 0 and var at && at < lines.IndexOf("detected caster StartOverlay"), string.Join("\n", lines));
     }
 
     [Fact]
