@@ -8,15 +8,20 @@ namespace Springboard.Desktop.Hosting;
 /// </summary>
 internal static partial class X11Display
 {
+    private static IntPtr probe;
+
     public static bool CanOpen()
     {
         if (!OperatingSystem.IsLinux()) return true;
+        if (probe != IntPtr.Zero) return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return false;
-            _ = XCloseDisplay(display);
+            // Kept open for the life of the process: an X server left with no client resets itself
+            // (Xvfb does), and a window opened during that reset fails to initialise.
+            probe = display;
             return true;
         }
         catch (DllNotFoundException)
@@ -27,7 +32,4 @@ internal static partial class X11Display
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }
