@@ -13,6 +13,7 @@ public class LevelSettingsTests
         { "the highest level again", 3, 3, null, 3, 3, 3, 3, 3, "LEVEL 3" },
         { "game completed once", 3, 5, 1, 3, 5, 3, 5, 8, "LEVEL 8" },
         { "game completed twice", 3, 5, 2, 3, 5, 3, 5, 3, "LEVEL 3" },
+        { "the tutorial after the game was completed", 0, 5, 1, 0, 5, 0, 5, 5, "TUTORIAL" },
     };
 
     [Theory]
