@@ -136,6 +136,18 @@ public class LevelCycleTests
     }
 
     [Fact]
+    public void DevelopmentKeyF_FinishesTheLevelAsTheDiverWould()
+    {
+        using var h = HudFixture.Game().Load(1);
+        h.Step();
+        h.Input.TapKey(Springboard.Platform.Input.Key.F);
+        h.Step();
+        Assert.Equal(new AnalyticsEvent("level_finished", "1", true, 1f, null), h.Analytics.Events[^1]);
+        h.Run(2.05f);
+        Assert.True(h.Shown("ScreenLevelCompleted"));
+    }
+
+    [Fact]
     public void LevelLost_ShowsTheRetryButtonAndFailedScreen_AndReportsNotComplete()
     {
         using var h = HudFixture.Game().Load(1);
