@@ -37,7 +37,7 @@ internal static class WindowHost
         {
             // Esc belongs to the game; closing the window is the way out.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            Raylib.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             return Play(options);
         }
@@ -70,7 +70,8 @@ internal static class WindowHost
             HandleHostKeys(engine);
             frames++;
             var lastFrame = options.Frames is { } limit && frames >= limit;
-            if (Raylib.IsWindowMinimized())
+            // While minimised nothing is drawn, unless this is the frame a screenshot was asked of.
+            if (Raylib.IsWindowMinimized() && !(lastFrame && options.Screenshot is not null))
             {
                 Raylib.PollInputEvents();
                 Thread.Sleep(16);

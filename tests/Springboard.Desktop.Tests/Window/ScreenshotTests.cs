@@ -55,6 +55,21 @@ public class ScreenshotTests
         Assert.Equal((360, 640), (image.Width, image.Height));
     }
 
+    [Fact]
+    public void Screenshot_ThatCannotBeWritten_EndsWithExitCode1_AndNamesThePath()
+    {
+        DisplayRequirement.Require();
+        using var folder = new TempFolder();
+        var blocker = Path.Combine(folder.Path, "not-a-folder");
+        File.WriteAllText(blocker, "a file where the screenshot's folder should be");
+        var shot = Path.Combine(blocker, "shot.png");
+
+        var run = GameProcess.Run(["--scene", $"{Content.BuildIndexOf("scenes/demo.scene.json")}", "--frames", "2", "--screenshot", shot], folder.Path);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains($"The screenshot could not be saved to '{shot}'", run.Stderr, StringComparison.Ordinal);
+    }
+
     private static int DistinctColors(PngImage image)
     {
         var seen = new HashSet<int>();
