@@ -1,0 +1,34 @@
+using System.Numerics;
+using Springboard.Game.Feedback;
+using Springboard.Platform.Rendering;
+using Springboard.Testing;
+
+namespace Springboard.Game.Tests.Behaviour.Feedback;
+
+public class LevelFxPartTests
+{
+    [Fact]
+    public void TheLevel_BringsTheHubSpawnerAndPalette_AndEveryHubEffectPlaysCleanly()
+    {
+        using var h = GameHarness.ForGame();
+        h.Load(1);
+        h.Step();
+        Assert.NotNull(FXManager.fx);
+        Assert.NotNull(InteractivityManager.im);
+        Assert.Equal(5, ColorsManager.cm!.colorsInfo.Count);
+        var board = h.Engine.CreateObject("Test Board").Transform;
+
+        FXManager.fx!.Play_LandedOnNewBoard(new Vector3(0, 2, 5), board);
+        FXManager.fx.Play_LaunchJump(new Vector3(0, 2, 5));
+        FXManager.fx.Play_WaterEntered(new Vector3(0, 0, 30));
+        FXManager.fx.Play_CelebrationConfetti(new Vector3(0, 0, 40));
+        InteractivityManager.im!.SpawnSmallText("x3", new Vector3(0, 10, 5), true, CMColors.debug_ForceDown_OnPlank);
+        InteractivityManager.im.SpawnBigText(true);
+        h.Run(0.3f);
+
+        Assert.Empty(h.Errors);
+        Assert.Equal(5, h.Engine.FindComponents<WorldText>().Count(static t => t.IsVisible));
+        Assert.True(h.Engine.FindComponents<ParticleSystem>().Sum(static s => s.particleCount) > 200);
+        Assert.Single(h.Engine.FindComponents<Tovik_ParticleSystem>());
+    }
+}
