@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Springboard.Desktop.Cli;
 using Springboard.Desktop.Input;
@@ -23,7 +24,12 @@ internal static class WindowHost
             Console.Error.WriteLine("error: there is no display to open a window on (DISPLAY is unset or unreachable); run with --headless to play without one.");
             return ExitCodes.NoDisplay;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        IInputSource input = options.Autoplay ? new ScriptedInput() : new RaylibInput();
+        var surface = new StrongBox<Vector2>(new Vector2(options.Width, options.Height));
+        using var session = GameSession.Start(options, input, () => surface.Value, Console.Error, out var exitCode);
+        if (session is null) return exitCode;
+
+        RaylibLog.RouteTo(session.Log);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -39,7 +45,7 @@ internal static class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            return Play(options);
+            return Play(session, surface);
         }
         finally
         {
@@ -47,12 +53,9 @@ internal static class WindowHost
         }
     }
 
-    private static int Play(HostOptions options)
+    private static int Play(GameSession session, StrongBox<Vector2> surface)
     {
-        IInputSource input = options.Autoplay ? new ScriptedInput() : new RaylibInput();
-        var size = RenderSize();
-        using var session = GameSession.Start(options, input, () => size, Console.Error, out var exitCode);
-        if (session is null) return exitCode;
+        var options = session.Options;
         using var renderer = new FrameRenderer(GameSession.ContentRoot);
         session.Log.Info(renderer.Fonts.Source is { } font ? $"Font: '{font}'." : "No font file found; drawing text with raylib's built-in font.");
 
@@ -65,7 +68,7 @@ internal static class WindowHost
         while (!Raylib.WindowShouldClose())
         {
             if (frames == WarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-            size = RenderSize();
+            surface.Value = RenderSize();
             engine.Frame(realDelta);
             HandleHostKeys(engine);
             frames++;
@@ -76,7 +79,7 @@ internal static class WindowHost
                 Raylib.PollInputEvents();
                 Thread.Sleep(16);
             }
-            else if (!renderer.Draw(engine, size, lastFrame ? options.Screenshot : null))
+            else if (!renderer.Draw(engine, surface.Value, lastFrame ? options.Screenshot : null))
             {
                 return ScreenshotFailed(session, options.Screenshot!);
             }
