@@ -15,7 +15,8 @@ internal sealed class SizeTaggedText
 
     public string Source { get; }
 
-    public IReadOnlyList<(string Text, float Scale)> Runs { get; }
+    /// <summary>The runs in order; an array, so drawing walks it without allocating.</summary>
+    public (string Text, float Scale)[] Runs { get; }
 
     public static SizeTaggedText Parse(string text)
     {

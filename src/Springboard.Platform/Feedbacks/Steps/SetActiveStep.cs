@@ -3,14 +3,6 @@ using Springboard.Platform.Runtime;
 
 namespace Springboard.Platform.Feedbacks.Steps;
 
-/// <summary>What <see cref="SetActiveStep"/> does to its object.</summary>
-public enum SetActiveMode
-{
-    Activate = 0,
-    Hide = 1,
-    Toggle = 2,
-}
-
 /// <summary>Shows, hides or toggles an object when played; with a duration, undoes it after that many seconds.</summary>
 public sealed class SetActiveStep : FeedbackStep
 {
