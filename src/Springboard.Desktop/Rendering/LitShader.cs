@@ -52,7 +52,10 @@ internal sealed class LitShader : IDisposable
             float sky = 0.5 + 0.5 * n.y;
             vec3 light = uAmbient * (0.8 + 0.2 * sky) + d * uLightColor * (vec3(1.0) - uAmbient);
             vec4 base = uColor * fragColor;
-            vec3 rgb = mix(base.rgb * light, base.rgb, uUnlit);
+            // A soft highlight makes the shapes read as glossy toys.
+            vec3 toEye = normalize(uCameraPos - fragWorld);
+            float gloss = pow(max(dot(n, normalize(toEye - uLightDir)), 0.0), 24.0) * step(0.0, dot(n, -uLightDir));
+            vec3 rgb = mix(base.rgb * light + 0.22 * gloss * uLightColor, base.rgb, uUnlit);
             // Far things fade into the sky's horizon colour; a range with end <= start means no fog.
             float span = uFogRange.y - uFogRange.x;
             float fog = span > 0.0 ? clamp((distance(fragWorld, uCameraPos) - uFogRange.x) / span, 0.0, 1.0) : 0.0;
