@@ -23,6 +23,7 @@ public sealed class AutoPlayer
     public const float IdleTapAfter = 1.5f;
 
     private readonly Engine engine;
+    private readonly List<BoardController> boards = [];
     private PlayerBrain? brain;
     private float idle;
     private bool tapping;
@@ -41,7 +42,13 @@ public sealed class AutoPlayer
     public void Decide(ScriptedInput input, Time time)
     {
         input.PointerPosition = TapPoint();
-        if (brain is null || brain.IsDestroyed) brain = engine.FindComponent<PlayerBrain>();
+        if (brain is null || brain.IsDestroyed)
+        {
+            // A new level: look the diver and its boards up once, not every frame.
+            brain = engine.FindComponent<PlayerBrain>();
+            boards.Clear();
+            if (brain is not null) boards.AddRange(engine.FindComponents<BoardController>());
+        }
         var holding = HoldingBoard();
         if (holding is not null)
         {
@@ -83,19 +90,20 @@ public sealed class AutoPlayer
     {
         if (LevelUI.ui is { IsDestroyed: false } ui)
         {
-            foreach (var button in new[] { ui.Button_NextLevel, ui.Button_Retry })
-            {
-                if (button is { IsDestroyed: false, ActiveInHierarchy: true } && button.GetComponent<RectLayout>() is { } rect && rect.TryGetScreenRect(out var r)) return r.Center;
-            }
+            if (CentreOf(ui.Button_NextLevel) is { } next) return next;
+            if (CentreOf(ui.Button_Retry) is { } retry) return retry;
         }
         return engine.ScreenSize / 2f;
     }
 
+    private static Vector2? CentreOf(SceneObject? button) =>
+        button is { IsDestroyed: false, ActiveInHierarchy: true } && button.GetComponent<RectLayout>() is { } rect && rect.TryGetScreenRect(out var r) ? r.Center : null;
+
     private BoardController? HoldingBoard()
     {
-        foreach (var board in engine.FindComponents<BoardController>())
+        foreach (var board in boards)
         {
-            if (!board.isInAir && board.velocityisCached && !board.isLaunched) return board;
+            if (!board.IsDestroyed && !board.isInAir && board.velocityisCached && !board.isLaunched) return board;
         }
         return null;
     }

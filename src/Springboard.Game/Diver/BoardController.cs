@@ -119,7 +119,8 @@ public abstract class BoardController : Component
         var k = Math.Clamp(PullBackCurve.Evaluate(LerpTime), 0, 1);
         var pulled = k * target;
         var depth = MathF.Abs(pulled.Y);
-        Cachedrb.position = ChildJumpPoint!.Position;
+        var hold = ChildJumpPoint!.Position;
+        if (Cachedrb.position != hold) Cachedrb.position = hold;
         TotalPullProgress = (depth / maxLength) + progressBonus;
         RelativePullProgress = MathF.Abs(pulled.Y / target.Y);
         MinimumRequiredProgress = depth / (MathF.Abs(0.2f * target.Y) + minLength);

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Springboard.Game.Diver;
+using Springboard.Game.Tests.Fixtures;
+
+namespace Springboard.Game.Tests.Behaviour.Diver;
+
+public class BoardLaunchTests
+{
+    /// <summary>Drops the diver onto the starting board from <paramref name="height"/> above its jump point, falling straight down.</summary>
+    private static DiverLevel CaughtOnStandardBoard(float speed = 12f)
+    {
+        var level = DiverLevel.Load();
+        level.Fly(DiverLevel.At(level.Start, new Vector3(0, 0.8f, 0)), new Vector3(0, -speed, 0));
+        level.Step();
+        Assert.True(level.Holds(level.Start));
+        return level;
+    }
+
+    [Fact]
+    public void StandardBoard_UntouchedLaunchesByItselfAtTheMinimumDepth()
+    {
+        using var level = CaughtOnStandardBoard();
+        level.RunUntil(() => level.Start.isInAir, 3f, "the automatic launch");
+        Assert.Contains("Min Jump", level.Log);
+        Assert.True(level.Start.TotalPullProgress == 0f && level.Movement.JumpMultiplier > 0f);
+    }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(3f)]
+    public void StandardBoard_HeldFinger_NeverLaunches_ReleaseLaunchesWithTheDepthReached(float hold)
+    {
+        using var level = CaughtOnStandardBoard();
+        level.H.Press();
+        level.Run(hold);
+        Assert.True(level.Holds(level.Start), "no launch while the finger is held");
+        Assert.Equal(PlayerStates.PulledBack, level.Brain.myState);
+        var progress = level.Start.TotalPullProgress;
+        level.H.Release();
+        level.RunUntil(() => level.Body.velocity.Y > 1, 0.5f, "the launch");
+        Assert.DoesNotContain("Min Jump", level.Log);
+        Assert.Contains(level.Log, l => l is "avg Jump" or "Relative max Jump" or "Max Max Jump" or "overried Jump");
+        Assert.True(level.Movement.JumpMultiplier >= level.Movement.JumpCurve.Evaluate(progress) - 1e-4f);
+    }
+
+    [Fact]
+    public void StandardBoard_QuickTapBeforeTheMinimumDepth_LaunchesAtOnce()
+    {
+        using var level = CaughtOnStandardBoard(40f);
+        level.H.Press();
+        level.Step(2);
+        Assert.True(level.Start.MinimumRequiredProgress < 1);
+        level.H.Release();
+        level.Step(2);
+        Assert.Contains("overried Jump", level.Log);
+        Assert.True(level.Start.isLaunched);
+    }
+
+    [Fact]
+    public void StandardBoard_ShallowTarget_NeverReachesTheMinimum_SoOnlyAReleaseLaunches()
+    {
+        using var level = DiverLevel.Load();
+        level.Start.minLength = 2.5f;
+        level.Start.maxLength = 3f;
+        level.Fly(DiverLevel.At(level.Start, new Vector3(0, 0.8f, 0)), new Vector3(0, -1, 0));
+        level.Step();
+        Assert.True(MathF.Abs(level.Start.maxPoint!.LocalPosition.Y) < 1.25f * 2.5f);
+        level.Run(5f);
+        Assert.True(level.Holds(level.Start));
+        level.H.Press();
+        level.Step(3);
+        level.H.Release();
+        level.RunUntil(() => level.Start.isInAir, 0.5f, "launch on release");
+    }
+
+    [Fact]
+    public void StartingBoard_WaitsForTheFirstTouch()
+    {
+        using var level = DiverLevel.Load();
+        var at = level.Body.position;
+        level.Run(3f);
+        Assert.Equal(at, level.Body.position);
+        Assert.Equal(0f, level.Start.TotalPullProgress);
+        Assert.True(level.Holds(level.Start));
+    }
+
+    [Theory]
+    [InlineData(0.3f, "overried first Jump")]
+    [InlineData(1.2f, "Relative max Jump")]
+    public void StartingBoard_LaunchesOnRelease_QuickOnesAtOnce(float hold, string line)
+    {
+        using var level = DiverLevel.Load();
+        level.Hold(hold);
+        level.Step();
+        Assert.Contains(line, level.Log);
+        level.Step(2);
+        Assert.True(level.Body.velocity.Y > 0);
+        Assert.False(level.Start.customPullback && level.Holds(level.Start));
+    }
+
+    [Fact]
+    public void StartingBoard_AfterItsFirstCatch_PullsByItself()
+    {
+        using var level = DiverLevel.Load();
+        level.Hold(0.1f);
+        level.RunUntil(() => level.Holds(level.Start), 5f, "back on the starting board");
+        Assert.False(level.Start.customPullback);
+        level.RunUntil(() => level.Start.isInAir, 3f, "thrown again by itself");
+        Assert.Contains("Min Jump", level.Log);
+    }
+
+    [Fact]
+    public void LaunchRoutine_ResumesAfterThePhysicsStep_BeforeTheFrameHooksOfThatFrame()
+    {
+        using var level = DiverLevel.Load();
+        var animator = level.Brain.GetComponent<Springboard.Platform.Animation.Animator>()!;
+        level.H.Press();
+        level.Run(1f);
+        level.H.Release();
+        var frames = 0;
+        while (!level.Start.isInAir && frames++ < 10) level.Step();
+        Assert.True(level.Start.isInAir);
+        // The launch trigger was set before this frame's hooks ran, so the animator saw it before the brain moved on.
+        Assert.Equal("Launch", animator.CurrentState);
+        Assert.False(level.Body.isKinematic);
+        Assert.NotEqual(PlayerStates.LaunchedFromPlank, level.Brain.myState);
+        Assert.False(level.Brain.isBeingControllerByDC);
+        level.Step(2);
+        Assert.True(level.Body.velocity.Y > 20f);
+        Assert.Equal(PlayerStates.Rising, level.Brain.myState);
+    }
+
+    public static TheoryData<int, int, bool> Counting => new()
+    {
+        // launches on the first landing board, launches on the second, final dive on the last launch
+        { 3, 0, false },
+        { 4, 0, true },
+        { 2, 1, false },
+        { 4, 3, false },
+        { 4, 4, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Counting))]
+    public void JumpCounting_AcrossLandingBoards(int onFirst, int onSecond, bool dive)
+    {
+        using var level = DiverLevel.Load();
+        var popups = new List<string>();
+        void Series(FakeDivingController board, int launches)
+        {
+            for (var i = 0; i < launches; i++)
+            {
+                level.Fly(DiverLevel.At(board, new Vector3(0, 0.5f, 0)), new Vector3(0, -10, 0));
+                level.Step();
+                Assert.True(level.Holds(board));
+                level.Hold(0.3f);
+                level.RunUntil(() => board.isInAir, 1f, "launch");
+                level.Step();
+                popups.Add(level.Texts[^1]);
+            }
+        }
+        Series(level.Landing1, onFirst);
+        Series(level.Landing2, onSecond);
+        Assert.Equal(onSecond > 0 ? onSecond : onFirst, level.Brain.CurrentJumpCount);
+        Assert.Equal(dive, level.Brain.finalDived);
+        Assert.Equal(dive, level.Body.velocity.Z > 1f);
+        var last = onSecond > 0 ? onSecond : onFirst;
+        Assert.Equal($"x<size={(last * 20) + 100}%>{last}", popups[^1]);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Springboard.Game.Diver;
+using Springboard.Game.Tests.Fixtures;
+
+namespace Springboard.Game.Tests.Behaviour.Diver;
+
+public class PlayerBrainTests
+{
+    private const float Tolerance = 1e-3f;
+
+    [Theory]
+    [InlineData(PlayerStates.PulledBack, false)]
+    [InlineData(PlayerStates.autoPulledBack, false)]
+    [InlineData(PlayerStates.Falling, true)]
+    [InlineData(PlayerStates.Rising, true)]
+    public void HeldFinger_PushesDownOnlyOutsideTheBoardStates(PlayerStates state, bool pushes)
+    {
+        using var level = DiverLevel.Load();
+        level.Fly(new Vector3(30, 40, 0), Vector3.Zero);
+        level.Brain.isPushingDown = true;
+        level.Brain.ChangeState(state, true);
+        level.Body.useGravity = false;
+        level.H.Press();
+        level.Step(3);
+        Assert.Equal(pushes, level.Brain.isPushingDown);
+        Assert.Equal(pushes, level.Body.velocity.Y < -0.1f);
+        Assert.Equal(pushes, level.Movement.ForceGatherTime > 0);
+    }
+
+    [Fact]
+    public void AfterTheFingerLifts_TheDiverStaysForcedDown_EvenWhileRising()
+    {
+        using var level = DiverLevel.Load();
+        level.Fly(new Vector3(30, 40, 0), new Vector3(0, 20, 0));
+        level.Hold(0.1f);
+        level.Step(5);
+        Assert.True(level.Body.velocity.Y > 0);
+        Assert.Equal(PlayerStates.Falling_ForceDown, level.Brain.myState);
+        Assert.True(level.Brain.isPushingDown);
+    }
+
+    [Fact]
+    public void ChangeState_ToTheSameState_OnlyUpdatesTheControlFlag()
+    {
+        using var level = DiverLevel.Load();
+        level.Fly(new Vector3(30, 40, 0), Vector3.Zero);
+        level.Brain.ChangeState(PlayerStates.PulledBack, true);
+        var charging = level.Animations.ChargingFX!;
+        charging.SetActive(false);
+        level.Brain.ChangeState(PlayerStates.PulledBack, false);
+        Assert.False(level.Brain.isBeingControllerByDC);
+        Assert.False(charging.ActiveSelf, "HandleFx was not run again");
+    }
+
+    [Theory]
+    [InlineData(3, 3, false)]
+    [InlineData(3, 4, true)]
+    [InlineData(0, 1, true)]
+    public void IncreaseJumps_FinalDiveOnlyOnceTheCountPassesTheLimit(int required, int launches, bool final)
+    {
+        using var level = DiverLevel.Load();
+        level.Brain.JumpsRequiredForLaunch = required;
+        for (var i = 0; i < launches; i++) level.Brain.IncreaseJumps(level.Landing1);
+        Assert.Equal(launches, level.Brain.CurrentJumpCount);
+        Assert.Equal(final, level.Brain.finalDived);
+    }
+
+    [Fact]
+    public void IncreaseJumps_OnAnotherBoard_RestartsTheCount_AndNeverClearsTheFinalDive()
+    {
+        using var level = DiverLevel.Load();
+        for (var i = 0; i < 4; i++) level.Brain.IncreaseJumps(level.Landing1);
+        level.Brain.IncreaseJumps(level.Landing2);
+        Assert.Equal(1, level.Brain.CurrentJumpCount);
+        Assert.Same(level.Landing2, level.Brain.currentDC);
+        Assert.True(level.Brain.finalDived);
+    }
+
+    [Fact]
+    public void Swimming_HeldFingerStillPushesDown_DoubledAfterTheFinalDive()
+    {
+        float PushAfter(bool finalDived)
+        {
+            using var level = DiverLevel.Load();
+            level.Fly(new Vector3(30, 40, 0), Vector3.Zero);
+            level.Body.useGravity = false;
+            level.Brain.ChangeState(PlayerStates.swimming, false);
+            level.Brain.finalDived = finalDived;
+            level.H.Press();
+            level.Step(20);
+            Assert.Equal(PlayerStates.swimming, level.Brain.myState);
+            return level.Body.velocity.Y;
+        }
+
+        var normal = PushAfter(false);
+        var doubled = PushAfter(true);
+        Assert.True(normal < -5f, $"pushed down: {normal}");
+        Assert.Equal(2f, doubled / normal, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(22.5f)]
+    public void WaterEntered_AddsFiveForward_SetsDragThree_AndSwims(float forward)
+    {
+        using var level = DiverLevel.Load();
+        level.Fly(new Vector3(30, 40, 0), new Vector3(1, -7, forward));
+        level.Body.useGravity = false;
+        level.Step();
+        var before = level.Body.velocity;
+        level.Brain.WaterEntered();
+        Assert.Equal(before.Z + 5, level.Body.velocity.Z, Tolerance);
+        Assert.Equal(before.X, level.Body.velocity.X, Tolerance);
+        Assert.Equal(before.Y, level.Body.velocity.Y, Tolerance);
+        Assert.Equal(3f, level.Body.drag);
+        Assert.Equal(PlayerStates.swimming, level.Brain.myState);
+    }
+}
