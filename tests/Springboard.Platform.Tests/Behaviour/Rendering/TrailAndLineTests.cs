@@ -92,4 +92,23 @@ public class TrailAndLineTests
         b.Lerp(a, b, 2f);
         Assert.Equal(Color.White, b.Color);
     }
+
+    [Fact]
+    public void MaterialBlend_WritesTheBlendIntoTheRenderersOwnMaterial_AndLeavesTheSharedOnesAlone()
+    {
+        using var h = GameHarness.Empty();
+        var obj = h.Engine.CreateObject("Box");
+        var from = new Material("from") { Color = Color.Black };
+        var to = new Material("to") { Color = Color.White };
+        var renderer = obj.AddComponent(new MeshRenderer { sharedMaterial = from });
+        var blend = obj.AddComponent(new MaterialBlend { from = from, to = to, weight = 0.5f });
+        h.Step();
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), renderer.sharedMaterial!.Color);
+        Assert.NotSame(from, renderer.sharedMaterial);
+        Assert.Equal((Color.Black, Color.White), (from.Color, to.Color));
+        blend.to = null;
+        blend.weight = 1f;
+        h.Step();
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), renderer.sharedMaterial!.Color);
+    }
 }
