@@ -17,6 +17,10 @@ public sealed class FeedbackShowcase : Component
     public Transform? Board;
     public FeedbackPlayer? PooledBurst;
     public FeedbackPlayer? MaterialBlend;
+
+    /// <summary>The diver's face, which reacts to each effect when set.</summary>
+    public Tovik_FaceController? Face;
+
     public List<ShowcaseCue> Cues = [];
 
     private long startFrame = -1;
@@ -41,14 +45,29 @@ public sealed class FeedbackShowcase : Component
         var diver = Diver!.Position;
         switch (effect)
         {
-            case 1: FXManager.fx!.Play_LaunchJump(diver); break;
-            case 2: FXManager.fx!.Play_CelebrationConfetti(Board!.Position); break;
-            case 3: FXManager.fx!.Play_WaterEntered(diver); break;
-            case 4: FXManager.fx!.Play_LandedOnNewBoard(Board!.Position, Board); break;
-            case 5: PooledBurst!.PlayFeedbacks(diver, 1f); break;
+            case 1:
+                FXManager.fx!.Play_LaunchJump(diver);
+                Face?.SetStateTimed(Tovik_FaceController.FaceExpressions.Happy, 1f);
+                break;
+            case 2:
+                FXManager.fx!.Play_CelebrationConfetti(Board!.Position);
+                Face?.SetStateTimed(Tovik_FaceController.FaceExpressions.Happy, 2f);
+                break;
+            case 3:
+                FXManager.fx!.Play_WaterEntered(diver);
+                Face?.SetStateTimed(Tovik_FaceController.FaceExpressions.Cranky, 0.6f, Tovik_FaceController.FaceExpressions.Dead);
+                break;
+            case 4:
+                FXManager.fx!.Play_LandedOnNewBoard(Board!.Position, Board);
+                Face?.SetStateTimed(Tovik_FaceController.FaceExpressions.Happy, 1.2f);
+                break;
+            case 5:
+                PooledBurst!.PlayFeedbacks(diver, 1f);
+                break;
             case 6:
                 MaterialBlend!.PlayFeedbacks(diver, 1f);
                 InteractivityManager.im!.SpawnBigText(true);
+                Face?.SetStateTimed(Tovik_FaceController.FaceExpressions.Sad, 1f);
                 break;
         }
     }

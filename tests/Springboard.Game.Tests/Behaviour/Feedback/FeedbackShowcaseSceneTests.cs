@@ -68,4 +68,20 @@ public class FeedbackShowcaseSceneTests
         Assert.Contains(cube.sharedMaterial!.Color, ColorsManager.cm!.MaterialsList.Select(static m => m!.Color));
         Assert.Single(ShownTexts(h));
     }
+
+    [Fact]
+    public void TheDiversFace_ReactsToTheWaterEntry_CrankyThenDead()
+    {
+        using var h = LoadShowcase();
+        h.Find<FeedbackShowcase>().Cues.Clear();
+        h.Step(2);
+        h.Input.TapKey(Key.Alpha3);
+        string Face() => string.Join(" ", h.FindObject("Diver").Transform.Children.Where(static c => c.SceneObject.ActiveSelf).Select(static c => c.SceneObject.Name));
+        h.Step(2);
+        Assert.Equal("e3 m3", Face());
+        h.Run(0.7f);
+        Assert.Equal("e4 m3", Face());
+        h.Run(1f);
+        Assert.Equal("e4 m3", Face());
+    }
 }
