@@ -1,5 +1,7 @@
 using System.Numerics;
 using Springboard.Game.Feedback;
+using Springboard.Platform.Feedbacks;
+using Springboard.Platform.Pooling;
 using Springboard.Platform.Rendering;
 using Springboard.Testing;
 
@@ -27,8 +29,8 @@ public class LevelFxPartTests
         h.Run(0.3f);
 
         Assert.Empty(h.Errors);
-        Assert.Equal(5, h.Engine.FindComponents<WorldText>().Count(static t => t.IsVisible));
+        Assert.Equal(5, h.Engine.FindComponents<FloatingText>().Count(static t => t.IsShowing));
         Assert.True(h.Engine.FindComponents<ParticleSystem>().Sum(static s => s.particleCount) > 200);
-        Assert.Single(h.Engine.FindComponents<Tovik_ParticleSystem>());
+        Assert.Contains(h.Engine.FindComponents<Tovik_ParticleSystem>(), static fx => fx.GetComponent<PooledObject>() is not null);
     }
 }
