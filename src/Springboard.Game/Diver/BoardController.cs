@@ -119,6 +119,7 @@ public abstract class BoardController : Component
         var k = Math.Clamp(PullBackCurve.Evaluate(LerpTime), 0, 1);
         var pulled = k * target;
         var depth = MathF.Abs(pulled.Y);
+        // Teleport only when the point moved: a teleport to where the body already is would still cost the physics layer work.
         var hold = ChildJumpPoint!.Position;
         if (Cachedrb.position != hold) Cachedrb.position = hold;
         TotalPullProgress = (depth / maxLength) + progressBonus;
