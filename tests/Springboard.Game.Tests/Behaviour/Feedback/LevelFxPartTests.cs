@@ -18,6 +18,8 @@ public class LevelFxPartTests
         Assert.NotNull(FXManager.fx);
         Assert.NotNull(InteractivityManager.im);
         Assert.Equal(5, ColorsManager.cm!.colorsInfo.Count);
+        // The hub rides with the diver, so the cheers it anchors show where the action is.
+        Assert.Equal(h.FindObject("Diver").Transform.Position + new Vector3(0, -4, 0), FXManager.fx!.Transform.Position);
         var board = h.Engine.CreateObject("Test Board").Transform;
 
         FXManager.fx!.Play_LandedOnNewBoard(new Vector3(0, 2, 5), board);
