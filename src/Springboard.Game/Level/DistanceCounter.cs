@@ -13,6 +13,9 @@ public sealed class DistanceCounter : Component
     public PlayerBrain? pb;
     public FeedbackPlayer? changeTextFX;
 
+    // One string per number shown, so dives after the first allocate nothing.
+    private static readonly Dictionary<int, string> Texts = [];
+
     private int currentText;
     private int setText;
 
@@ -22,7 +25,17 @@ public sealed class DistanceCounter : Component
         currentText = (int)MathF.Floor(pb.Transform.Position.Z);
         if (currentText == setText) return;
         setText = currentText;
-        distanceCounter!.text = currentText.ToString(CultureInfo.InvariantCulture) + "<size=70%>ft";
+        distanceCounter!.text = TextOf(currentText);
         changeTextFX!.PlayFeedbacks();
+    }
+
+    private static string TextOf(int feet)
+    {
+        if (!Texts.TryGetValue(feet, out var text))
+        {
+            text = feet.ToString(CultureInfo.InvariantCulture) + "<size=70%>ft";
+            Texts[feet] = text;
+        }
+        return text;
     }
 }
