@@ -12,6 +12,7 @@ internal sealed class MeshPainter(PainterServices services) : IPainter
     public void Draw3D(Engine engine, in RenderView view)
     {
         transparent.Clear();
+        var camera = view.Camera!;
         var components = engine.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -19,12 +20,14 @@ internal sealed class MeshPainter(PainterServices services) : IPainter
             if (c is not MeshRenderer r || !r.IsVisible) continue;
             var color = r.sharedMaterial?.Color ?? Platform.Mathematics.Color.White;
             var model = r.Transform.RenderLocalToWorld;
+            var mesh = r.Mesh;
+            if (!camera.MayShow(mesh.Bounds.Transformed(model))) continue;
             if (color.A < 0.999f)
             {
                 transparent.Add((Vector3.DistanceSquared(model.Translation, view.CameraPosition), r));
                 continue;
             }
-            services.Meshes.Draw(r.Mesh, model, color, r.sharedMaterial?.Unlit ?? false);
+            services.Meshes.Draw(mesh, model, color, r.sharedMaterial?.Unlit ?? false);
         }
         if (transparent.Count == 0) return;
         transparent.Sort(FarthestFirst.Instance);

@@ -118,5 +118,22 @@ public sealed class Camera : Component
         return new Ray(origin, origin - Transform.Position);
     }
 
+    /// <summary>
+    /// False when a world-space box lies wholly outside the view (beyond a side of the screen,
+    /// behind the near plane or past the far plane); true when it may show. Tested on the box's
+    /// bounding sphere, so a box just outside a corner can still read as visible.
+    /// </summary>
+    public bool MayShow(Bounds worldBounds)
+    {
+        var c = Vector3.Transform(worldBounds.Center - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        var r = worldBounds.Extents.Length();
+        if (c.Z + r < nearClipPlane || c.Z - r > farClipPlane) return false;
+        var tanV = TanHalfFov;
+        var tanH = tanV * Aspect;
+        // Distance from each side plane through the eye, outward positive: (±x·1 - z·tan) / sqrt(1 + tan²).
+        return (MathF.Abs(c.Y) - (c.Z * tanV)) / MathF.Sqrt(1f + (tanV * tanV)) <= r
+            && (MathF.Abs(c.X) - (c.Z * tanH)) / MathF.Sqrt(1f + (tanH * tanH)) <= r;
+    }
+
     private float TanHalfFov => MathF.Tan(Math.Clamp(fieldOfView, 1e-3f, 179f) * 0.5f * MathF.PI / 180f);
 }

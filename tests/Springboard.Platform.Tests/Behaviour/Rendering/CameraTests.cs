@@ -106,6 +106,27 @@ public class CameraTests
         Assert.Same(plain, Camera.MainOf(game.Engine));
     }
 
+    [Theory]
+    [InlineData(0, 0, 10, true)]
+    [InlineData(0, 0, -10, false)]
+    [InlineData(0, 0, 0.1, true)]
+    [InlineData(0, 0, 2000, false)]
+    [InlineData(0, 40, 10, false)]
+    [InlineData(30, 0, 10, false)]
+    [InlineData(-30, 0, 10, false)]
+    [InlineData(3.6, 0, 10, true)]
+    [InlineData(4.2, 0, 10, false)]
+    [InlineData(0, 6.1, 10, true)]
+    public void MayShow_KeepsBoxesInOrTouchingTheView_AndDropsThoseWhollyOutside(float x, float y, float z, bool shows)
+    {
+        using var game = GameHarness.Empty();
+        var camera = AddCamera(game, Vector3.Zero, Vector3.Zero);
+        // A unit box; at z = 10 the view reaches y = 5.77 and x = 3.25 (60 degrees, 9:16).
+        var box = new Bounds(new Vector3(x, y, z), new Vector3(0.5f));
+
+        Assert.Equal(shows, camera.MayShow(box));
+    }
+
     [Fact]
     public void SkyColours_FallBackToTheBackgroundColour()
     {
