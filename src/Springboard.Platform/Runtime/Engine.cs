@@ -204,11 +204,10 @@ public sealed class Engine : IDisposable
     private void AttachTree(SceneObject obj)
     {
         obj.Engine = this;
-        foreach (var c in obj.Components)
-        {
-            components.Add(c);
-        }
-        foreach (var child in obj.Transform.Children) AttachTree(child.SceneObject);
+        var own = obj.ComponentList;
+        for (var i = 0; i < own.Count; i++) components.Add(own[i]);
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) AttachTree(children[i].SceneObject);
     }
 
     internal void RegisterComponent(Component c)
@@ -257,10 +256,13 @@ public sealed class Engine : IDisposable
 
     private void Teardown(SceneObject obj, bool active)
     {
-        foreach (var child in obj.Transform.Children) Teardown(child.SceneObject, active && child.SceneObject.ActiveSelf);
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) Teardown(children[i].SceneObject, active && children[i].SceneObject.ActiveSelf);
         Routines.StopAllOn(obj);
-        foreach (var c in obj.Components)
+        var own = obj.ComponentList;
+        for (var i = 0; i < own.Count; i++)
         {
+            var c = own[i];
             if (c.IsDestroyed) continue;
             if (active && c.EnabledHookCalled) CallDisabled(c);
             c.IsDestroyed = true;
@@ -272,8 +274,10 @@ public sealed class Engine : IDisposable
     private void Activate(SceneObject obj)
     {
         if (obj.IsDestroyed || !obj.ActiveSelf) return;
-        foreach (var c in obj.Components) Wake(c);
-        foreach (var child in obj.Transform.Children) Activate(child.SceneObject);
+        var own = obj.ComponentList;
+        for (var i = 0; i < own.Count; i++) Wake(own[i]);
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) Activate(children[i].SceneObject);
     }
 
     private void Wake(Component c)
@@ -291,13 +295,15 @@ public sealed class Engine : IDisposable
     private void Deactivate(SceneObject obj)
     {
         Routines.StopAllOn(obj);
-        foreach (var c in obj.Components)
+        var own = obj.ComponentList;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (c.EnabledHookCalled && !c.IsDestroyed) CallDisabled(c);
+            if (own[i].EnabledHookCalled && !own[i].IsDestroyed) CallDisabled(own[i]);
         }
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.SceneObject.ActiveSelf) Deactivate(child.SceneObject);
+            if (children[i].SceneObject.ActiveSelf) Deactivate(children[i].SceneObject);
         }
     }
 
@@ -412,7 +418,8 @@ public sealed class Engine : IDisposable
     private static void Release(SceneObject obj)
     {
         obj.Engine = null;
-        foreach (var child in obj.Transform.Children) Release(child.SceneObject);
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) Release(children[i].SceneObject);
     }
 
     private enum Phase

@@ -59,6 +59,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    // The engine walks these by index: hooks may add components or children while it walks.
+    internal List<Component> ComponentList => components;
+
     private bool keptAcrossLoads;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);

@@ -25,6 +25,8 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
+    internal List<Transform> ChildList => children;
+
     /// <summary>Bumped on every change of this transform or an ancestor's; lets caches know when to refresh.</summary>
     public int Version { get; private set; }
 
@@ -196,7 +198,7 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
-        foreach (var c in children) c.Touch();
+        for (var i = 0; i < children.Count; i++) children[i].Touch();
     }
 
     private static float SafeDiv(float a, float b) => b == 0f ? 0f : a / b;
