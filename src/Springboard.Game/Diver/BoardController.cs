@@ -47,12 +47,35 @@ public abstract class BoardController : Component
     public float RelativePullProgress;
     public float MinimumRequiredProgress;
 
+    private long lastStepFrame = -1;
+    private bool releaseUnseen;
+
     /// <summary>The brain on the diver's body, found at start.</summary>
     public PlayerBrain? CachedBrain => cachedPB;
 
     private bool canBeLaunched => Cachedrb!.velocity.Y <= 0;
 
     protected override void OnStart() => Init();
+
+    /// <summary>
+    /// The finger was lifted during this frame, or during a frame that ran no physics step. At 60 Hz one
+    /// frame in six runs no step (more at higher refresh rates), and a quick tap released in such a
+    /// frame would otherwise never reach the pull and leave the diver waiting on the board.
+    /// </summary>
+    protected bool ReleasedThisStep => Input.GetMouseButtonUp(0) || releaseUnseen;
+
+    /// <summary>Keeps a release that no physics step of its frame has seen for the next step.</summary>
+    protected void NoteUnseenRelease()
+    {
+        if (Input.GetMouseButtonUp(0) && lastStepFrame != Time.FrameCount) releaseUnseen = true;
+    }
+
+    /// <summary>Marks the end of a physics step's pull: any kept release has now been seen.</summary>
+    protected void StepSeen()
+    {
+        lastStepFrame = Time.FrameCount;
+        releaseUnseen = false;
+    }
 
     public abstract void Init();
 
@@ -98,7 +121,7 @@ public abstract class BoardController : Component
             LaunchFromPull(TotalPullProgress);
             return;
         }
-        if (Input.GetMouseButtonUp(0))
+        if (ReleasedThisStep)
         {
             Log.Info("overried first Jump");
             LaunchFromPull(TotalPullProgress);

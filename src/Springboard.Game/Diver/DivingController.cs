@@ -17,6 +17,7 @@ public sealed class DivingController : BoardController
 
     protected override void OnFrame()
     {
+        NoteUnseenRelease();
         ElapsedTimeBwCatch += Time.DeltaTime;
         GetVelocityData(false);
     }
@@ -25,6 +26,7 @@ public sealed class DivingController : BoardController
     {
         PullBackUpdate();
         CustomPullBack();
+        StepSeen();
         UpdateColor();
     }
 
@@ -80,7 +82,7 @@ public sealed class DivingController : BoardController
             else Log.Info("Max Max Jump");
             LaunchFromPull(TotalPullProgress);
         }
-        else if (Input.GetMouseButtonUp(0))
+        else if (ReleasedThisStep)
         {
             Log.Info("overried Jump");
             LaunchFromPull(TotalPullProgress);

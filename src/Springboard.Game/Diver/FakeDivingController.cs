@@ -19,6 +19,7 @@ public sealed class FakeDivingController : BoardController
 
     protected override void OnFrame()
     {
+        NoteUnseenRelease();
         ElapsedTimeBwCatch += Time.DeltaTime;
         GetVelocityData();
     }
@@ -26,6 +27,7 @@ public sealed class FakeDivingController : BoardController
     protected override void OnPhysicsStep()
     {
         CustomPullBack();
+        StepSeen();
         UpdateColor();
     }
 
