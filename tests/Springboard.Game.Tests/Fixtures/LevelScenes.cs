@@ -9,8 +9,8 @@ public static class LevelScenes
 {
     static LevelScenes() => SceneTypes.Register(typeof(CountingStep).Assembly);
 
-    /// <summary>A row of <paramref name="blocks"/> blocks, not spawned yet, at (0, 0, 20), with a trigger and a confetti player that counts.</summary>
-    public static GameHarness LevelEnd(int blocks, float zOffset, string method = "Sequential", int materials = 3)
+    /// <summary>A row of <paramref name="blocks"/> blocks, not spawned yet, at (0, 0, 20), with a trigger and a confetti player that counts; <paramref name="extraObjects"/> is appended to the objects (start with a comma).</summary>
+    public static GameHarness LevelEnd(int blocks, float zOffset, string method = "Sequential", int materials = 3, string extraObjects = "")
     {
         var names = Enumerable.Range(0, materials).Select(static i => $"\"m{i}\"");
         var scene = $$"""
@@ -31,6 +31,7 @@ public static class LevelScenes
                     { "type": "DistanceBasedLevelEnd", "LEBlocksToSpawn": {{blocks}}, "LEBlock": { "template": "Block" }, "zOffset": {{zOffset.ToString(CultureInfo.InvariantCulture)}},
                       "RainbowColorsSO": { "asset": "assets/colors.json" }, "Method": "{{method}}", "ConfettiFX": { "ref": "confetti" } } ] },
                 { "id": "confetti", "name": "Confetti", "components": [ { "type": "FeedbackPlayer", "Steps": [ { "type": "CountingStep" } ] } ] }
+                {{extraObjects}}
               ]
             }
             """;

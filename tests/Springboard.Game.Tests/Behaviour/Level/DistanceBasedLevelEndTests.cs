@@ -131,6 +131,27 @@ public class DistanceBasedLevelEndTests
     }
 
     [Fact]
+    public void TheRowOperations_CanBeBoundToSceneEvents()
+    {
+        const string Bindings = """
+            , { "id": "builder", "name": "Builder", "components": [
+                { "type": "StartEvent", "onStart": [
+                    { "target": "end", "method": "SpawnLEBlocks" }, { "target": "end", "method": "SpawnLEBlocks" }, { "target": "end", "method": "RefreshBlocks" } ] },
+                { "type": "Button", "onClick": [ { "target": "end", "component": "DistanceBasedLevelEnd", "method": "DestryLEBlocks" } ] } ] }
+            """;
+        using var h = LevelScenes.LevelEnd(blocks: 2, zOffset: 3, extraObjects: Bindings);
+        var end = h.Find<DistanceBasedLevelEnd>();
+
+        h.Step();
+        Assert.Equal(["0", "10", "20", "30"], end.SpawnedBlocks.Select(Label));
+        Assert.Equal(9f, end.SpawnedBlocks[3].Transform.LocalPosition.Z);
+
+        h.Find<Platform.UI.Button>().Click();
+        Assert.Empty(end.SpawnedBlocks);
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
     public void LevelEndFX_PlaysTheBlocksEffectWhereItStands()
     {
         using var h = LevelScenes.LevelEnd(blocks: 2, zOffset: 4);
