@@ -9,7 +9,7 @@ using Springboard.Platform.Scenes;
 namespace Springboard.Game.Feedback;
 
 /// <summary>Step-list twin of <see cref="TovikFeedbackColorManagerMaterialChange"/>: its blend runs on the owning player and its lines name the player's object.</summary>
-public class Step_Tovik_ColorManager_MatChange : FeedbackStep
+public class Step_Tovik_ColorManager_MatChange : FeedbackStep, IMaterialBlend
 {
     public enum Methods
     {
@@ -17,8 +17,6 @@ public class Step_Tovik_ColorManager_MatChange : FeedbackStep
         Random = 1,
         Single = 2,
     }
-
-    private const string KindLabel = "ColorManager Material Change";
 
     public Renderer? TargetRenderer;
     public Methods Method = Methods.Sequential;
@@ -60,20 +58,23 @@ public class Step_Tovik_ColorManager_MatChange : FeedbackStep
         colorsManager ??= ColorsManager.cm;
     }
 
+    Renderer IMaterialBlend.BlendRenderer => TargetRenderer!;
+
+    float IMaterialBlend.BlendDuration => TransitionDuration;
+
+    Curve IMaterialBlend.BlendCurve => TransitionCurve;
+
+    float IMaterialBlend.BlendStartedAt
+    {
+        get => _startedAt;
+        set => _startedAt = value;
+    }
+
     protected override void OnPlay(Vector3 position, float intensity)
     {
         if (!customColorSet) Materials = colorsManager!.MaterialsList;
-        if (Materials.Count == 0)
-        {
-            Engine.Log.Error("[" + KindLabel + " on " + Owner.SceneObject.Name + "] The Materials array is empty.");
-            return;
-        }
-        var i = DetermineNextIndex();
-        if (Materials[i] is not { } next)
-        {
-            Engine.Log.Error("[" + KindLabel + " on " + Owner.SceneObject.Name + "] Attempting to switch to a null material.");
-            return;
-        }
+        if (MaterialChange.ReportEmpty(Materials, Engine.Log, Owner.SceneObject)) return;
+        if (MaterialChange.At(Materials, DetermineNextIndex(), Engine.Log, Owner.SceneObject) is not { } next) return;
         if (InterpolateTransition) _coroutine = Owner.StartRoutine(TransitionMaterial(TargetRenderer!.material, next));
         else TargetRenderer!.material = next;
     }
@@ -81,43 +82,12 @@ public class Step_Tovik_ColorManager_MatChange : FeedbackStep
     protected override void OnStop(Vector3 position, float intensity)
     {
         base.OnStop(position, intensity);
-        if (Active && _coroutine is not null)
-        {
-            Owner.StopRoutine(_coroutine);
-            _coroutine = null;
-        }
+        if (Active) MaterialChange.StopBlend(Owner, ref _coroutine);
     }
 
-    protected virtual IEnumerator TransitionMaterial(Material originalMaterial, Material targetMaterial)
-    {
-        _startedAt = GetTime();
-        while (GetTime() - _startedAt < TransitionDuration)
-        {
-            var t = (GetTime() - _startedAt) / TransitionDuration;
-            TargetRenderer!.material.Lerp(originalMaterial, targetMaterial, TransitionCurve.Evaluate(t));
-            yield return null;
-        }
-        TargetRenderer!.material.Lerp(originalMaterial, targetMaterial, TransitionCurve.Evaluate(1f));
-    }
+    protected virtual IEnumerator TransitionMaterial(Material originalMaterial, Material targetMaterial) =>
+        MaterialChange.Blend(this, originalMaterial, targetMaterial);
 
-    protected virtual int DetermineNextIndex()
-    {
-        var n = Materials.Count;
-        switch (Method)
-        {
-            case Methods.Sequential:
-                _currentIndex++;
-                if (_currentIndex < n) return _currentIndex;
-                if (Loop) _currentIndex = 0;
-                return _currentIndex;
-            case Methods.Random:
-                var r = Engine.Random.Range(0, n);
-                // With a single material there is no other index to find.
-                while (AlwaysNewMaterial && r == _currentIndex && n > 1) r = Engine.Random.Range(0, n);
-                _currentIndex = r;
-                return r;
-            default:
-                return 0;
-        }
-    }
+    protected virtual int DetermineNextIndex() =>
+        MaterialChange.NextIndex((int)Method, Materials.Count, Loop, AlwaysNewMaterial, ref _currentIndex, Engine.Random);
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Springboard.Platform.Runtime;
 
@@ -25,7 +24,9 @@ public abstract class FeedbackComponent : Component
     /// <summary>How long the effect lasts in seconds; what the player reports as its length.</summary>
     public float Duration;
 
-    private Routine? pendingPlay;
+    private readonly FeedbackPlayDelay delayedPlay;
+
+    protected FeedbackComponent() => delayedPlay = new FeedbackPlayDelay(OnPlay);
 
     /// <summary>The player that initialised this feedback last; null before.</summary>
     public FeedbackPlayer? Owner { get; private set; }
@@ -54,15 +55,13 @@ public abstract class FeedbackComponent : Component
     public void Play(Vector3 position, float intensity = 1f)
     {
         if (!Active) return;
-        if (Delay > 0f) pendingPlay = StartRoutine(DelayedPlay(position, intensity));
-        else OnPlay(position, intensity);
+        delayedPlay.Play(this, Delay, Timing, position, intensity);
     }
 
     /// <summary>Cancels a delayed play still waiting, then runs the stop hook.</summary>
     public void Stop(Vector3 position, float intensity = 1f)
     {
-        if (pendingPlay is { IsDone: false }) StopRoutine(pendingPlay);
-        pendingPlay = null;
+        delayedPlay.Cancel(this);
         OnStop(position, intensity);
     }
 
@@ -77,12 +76,5 @@ public abstract class FeedbackComponent : Component
     /// <summary>Stop hook. The base does nothing; overrides call it first.</summary>
     protected virtual void OnStop(Vector3 position, float intensity)
     {
-    }
-
-    private IEnumerator DelayedPlay(Vector3 position, float intensity)
-    {
-        yield return FeedbackClock.Wait(Delay, Timing);
-        pendingPlay = null;
-        OnPlay(position, intensity);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Springboard.Platform.Runtime;
 
@@ -25,7 +24,9 @@ public abstract class FeedbackStep
     /// <summary>How long the effect lasts in seconds.</summary>
     public float Duration;
 
-    private Routine? pendingPlay;
+    private readonly FeedbackPlayDelay delayedPlay;
+
+    protected FeedbackStep() => delayedPlay = new FeedbackPlayDelay(OnPlay);
 
     /// <summary>The player holding this step; set by its initialisation.</summary>
     public FeedbackPlayer Owner { get; private set; } = null!;
@@ -55,14 +56,12 @@ public abstract class FeedbackStep
     internal void Play(Vector3 position, float intensity)
     {
         if (!Active) return;
-        if (Delay > 0f) pendingPlay = Owner.StartRoutine(DelayedPlay(position, intensity));
-        else OnPlay(position, intensity);
+        delayedPlay.Play(Owner, Delay, Timing, position, intensity);
     }
 
     internal void Stop(Vector3 position, float intensity)
     {
-        if (pendingPlay is { IsDone: false }) Owner.StopRoutine(pendingPlay);
-        pendingPlay = null;
+        delayedPlay.Cancel(Owner);
         OnStop(position, intensity);
     }
 
@@ -77,12 +76,5 @@ public abstract class FeedbackStep
     /// <summary>Stop hook. The base does nothing; overrides call it first.</summary>
     protected virtual void OnStop(Vector3 position, float intensity)
     {
-    }
-
-    private IEnumerator DelayedPlay(Vector3 position, float intensity)
-    {
-        yield return FeedbackClock.Wait(Delay, Timing);
-        pendingPlay = null;
-        OnPlay(position, intensity);
     }
 }

@@ -1,0 +1,74 @@
+using System.Collections;
+using Springboard.Platform.Logging;
+using Springboard.Platform.Rendering;
+using Springboard.Platform.Runtime;
+
+namespace Springboard.Game.Feedback;
+
+/// <summary>The material walk, checks and blend both material-change feedbacks share; methods are their Methods values.</summary>
+internal static class MaterialChange
+{
+    private const string KindLabel = "ColorManager Material Change";
+    private const int SequentialMethod = 0;
+    private const int RandomMethod = 1;
+
+    /// <summary>True, after logging it against <paramref name="own"/>, when there is nothing to pick from.</summary>
+    public static bool ReportEmpty(List<Material?> materials, DevLog log, SceneObject own)
+    {
+        if (materials.Count > 0) return false;
+        log.Error(Line(own, "The Materials array is empty."));
+        return true;
+    }
+
+    /// <summary>The material at <paramref name="index"/>, or null after logging that the entry is empty.</summary>
+    public static Material? At(List<Material?> materials, int index, DevLog log, SceneObject own)
+    {
+        var material = materials[index];
+        if (material is null) log.Error(Line(own, "Attempting to switch to a null material."));
+        return material;
+    }
+
+    /// <summary>The next index of <paramref name="count"/>; <paramref name="currentIndex"/> moves with Sequential and Random picks.</summary>
+    public static int NextIndex(int method, int count, bool loop, bool alwaysNewMaterial, ref int currentIndex, RandomSource random)
+    {
+        switch (method)
+        {
+            case SequentialMethod:
+                currentIndex++;
+                if (currentIndex < count) return currentIndex;
+                if (loop) currentIndex = 0;
+                return currentIndex;
+            case RandomMethod:
+                var r = random.Range(0, count);
+                // With a single material there is no other index to find.
+                while (alwaysNewMaterial && r == currentIndex && count > 1) r = random.Range(0, count);
+                currentIndex = r;
+                return r;
+            default:
+                return 0;
+        }
+    }
+
+    /// <summary>Blends the renderer's own material from <paramref name="originalMaterial"/> towards <paramref name="targetMaterial"/> once a frame, ending on the curve's value at 1.</summary>
+    public static IEnumerator Blend(IMaterialBlend feedback, Material originalMaterial, Material targetMaterial)
+    {
+        feedback.BlendStartedAt = feedback.GetTime();
+        while (feedback.GetTime() - feedback.BlendStartedAt < feedback.BlendDuration)
+        {
+            var t = (feedback.GetTime() - feedback.BlendStartedAt) / feedback.BlendDuration;
+            feedback.BlendRenderer.material.Lerp(originalMaterial, targetMaterial, feedback.BlendCurve.Evaluate(t));
+            yield return null;
+        }
+        feedback.BlendRenderer.material.Lerp(originalMaterial, targetMaterial, feedback.BlendCurve.Evaluate(1f));
+    }
+
+    /// <summary>Stops the running blend on <paramref name="host"/>, if any, and forgets it; the material keeps its blend so far.</summary>
+    public static void StopBlend(Component host, ref Routine? blend)
+    {
+        if (blend is null) return;
+        host.StopRoutine(blend);
+        blend = null;
+    }
+
+    private static string Line(SceneObject own, string message) => "[" + KindLabel + " on " + own.Name + "] " + message;
+}
