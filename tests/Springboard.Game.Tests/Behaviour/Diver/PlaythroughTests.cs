@@ -62,5 +62,7 @@ public class PlaythroughTests
         Assert.InRange(shownAfter, 1.98f, 2.05f);
         Assert.True(ui.Button_NextLevel.ActiveInHierarchy);
         Assert.Equal(PlayerStates.swimming, level.Brain.myState);
+        Assert.InRange(level.Body.position.Y, -1f, 0.5f);
+        Assert.True(level.Body.velocity.Z > 1f, "still swimming forward at the surface");
     }
 }
