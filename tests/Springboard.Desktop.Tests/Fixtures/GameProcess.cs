@@ -13,11 +13,37 @@ public static class GameProcess
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Springboard.dll");
 
     /// <summary>
+    /// A copy of the built game in <paramref name="folder"/> with its own content folder holding only
+    /// the given files (paths relative to the content folder); returns the copy's Springboard.dll.
+    /// </summary>
+    public static string CopyWithContent(string folder, IReadOnlyDictionary<string, string> contentFiles)
+    {
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory))
+        {
+            if (file.EndsWith(".dll", StringComparison.Ordinal) || file.EndsWith(".json", StringComparison.Ordinal)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        }
+        var natives = Path.Combine(AppContext.BaseDirectory, "runtimes");
+        foreach (var file in Directory.EnumerateFiles(natives, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(folder, "runtimes", Path.GetRelativePath(natives, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        foreach (var (path, text) in contentFiles)
+        {
+            var target = Path.Combine(folder, "content", path);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.WriteAllText(target, text);
+        }
+        return Path.Combine(folder, "Springboard.dll");
+    }
+
+    /// <summary>
     /// Runs the game with <paramref name="args"/> in <paramref name="workingFolder"/> (a temporary one
     /// when null), with a data folder inside it unless the arguments name one. Mesa's shader cache
     /// goes there too, never to the user's home.
     /// </summary>
-    public static Result Run(IReadOnlyList<string> args, string? workingFolder = null, IReadOnlyDictionary<string, string?>? environment = null)
+    public static Result Run(IReadOnlyList<string> args, string? workingFolder = null, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null)
     {
         using var temp = workingFolder is null ? new TempFolder() : null;
         var folder = workingFolder ?? temp!.Path;
@@ -28,7 +54,7 @@ public static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = folder,
         };
-        start.ArgumentList.Add(Executable);
+        start.ArgumentList.Add(executable ?? Executable);
         if (!args.Contains("--data-dir"))
         {
             start.ArgumentList.Add("--data-dir");
