@@ -20,7 +20,7 @@ public sealed class AutoPlayer
     public const float ReleaseAtDepth = 0.95f;
 
     /// <summary>Seconds a waiting screen (start overlay, end buttons) is left alone before the player taps it.</summary>
-    public const float IdleTapAfter = 1.5f;
+    public const float IdleTapAfter = 3f;
 
     private readonly Engine engine;
     private readonly List<BoardController> boards = [];
