@@ -3,6 +3,7 @@ using System.Numerics;
 
 namespace Springboard.Platform.Tests.Physics;
 
+[Collection(nameof(Fixtures.AloneCollection))]
 public class StepCostTests(ITestOutputHelper output)
 {
     // One bouncing sphere, 20 static boxes (the ground among them) and 3 triggers it passes through.

@@ -1,10 +1,13 @@
 using Springboard.Platform.Pooling;
 using Springboard.Platform.Rendering;
 using Springboard.Platform.Tests.Behaviour.Pooling;
+using Springboard.Platform.Tests.Fixtures;
 using Springboard.Testing;
 
 namespace Springboard.Platform.Tests.Robustness;
 
+// The heap is read for the whole process, so nothing else may run beside this test.
+[Collection(nameof(AloneCollection))]
 public class PoolSteadyStateTests
 {
     [Fact]
@@ -41,7 +44,6 @@ public class PoolSteadyStateTests
         Assert.Equal(componentsBefore, h.Engine.Components.Count);
         Assert.Equal(1, pool.CopiesMade);
         Assert.InRange(heapAfter - heapBefore, long.MinValue, 64 * 1024);
-        // The pool itself allocates nothing per cycle; what remains is the engine's enable and disable walk over the copy.
-        Assert.InRange(allocated / 10_000, 0, 256);
+        Assert.Equal(0, allocated);
     }
 }
