@@ -78,10 +78,15 @@ internal sealed class FrameRenderer : IDisposable
             var far = camera.WorldToScreenPoint(camera.Transform.Position + (Vector3.Normalize(level) * 1e4f));
             horizon = Math.Clamp(size.Y - far.Y, 0f, size.Y);
         }
-        var top = Colors.ToRaylib(camera.SkyTop);
-        var bottom = Colors.ToRaylib(camera.SkyBottom);
+        var top = Colors.ToRaylib(camera.SkyTop.WithAlpha(1f));
+        var bottom = Colors.ToRaylib(camera.SkyBottom.WithAlpha(1f));
+        // The sky covers the whole screen and is opaque: drawn without blending, it costs a software renderer far less.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         if (horizon > 0f) Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)MathF.Ceiling(horizon), top, bottom);
         if (horizon < size.Y) Raylib.DrawRectangle(0, (int)horizon, (int)size.X, (int)(size.Y - horizon) + 1, bottom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static Camera3D ToRaylib(Camera camera)
