@@ -86,7 +86,11 @@ internal sealed class GameSession : IDisposable
         return session;
     }
 
-    public void Dispose() => logFile.Dispose();
+    public void Dispose()
+    {
+        Engine.Dispose();
+        logFile.Dispose();
+    }
 
     private static void WriteToStderr(LogMessage m)
     {
