@@ -64,13 +64,15 @@ public sealed class AutoPlayer
             return;
         }
         // Nothing to play: tap now and then while a screen waits for a press.
-        idle += time.FrameDeltaTime;
         if (!ScreenWaits())
         {
+            idle = 0f;
             input.PointerHeld = false;
             tapping = false;
+            return;
         }
-        else if (tapping)
+        idle += time.FrameDeltaTime;
+        if (tapping)
         {
             input.PointerHeld = false;
             tapping = false;

@@ -1,3 +1,4 @@
+using Springboard.Game.Autoplay;
 using Springboard.Game.Diver;
 using Springboard.Game.Level;
 using Springboard.Game.Tests.Fixtures;
@@ -15,7 +16,9 @@ public class PlaythroughTests
         using var level = DiverLevel.Load(autoplay: true, frameTime: GameHarness.DefaultFrameTime);
         level.RunUntil(() => level.Start.isInAir, 5f, "the starting board's launch");
         AssertPlaysToTheEnd(level);
+        var shownAt = level.H.Engine.Time.TimeSinceStart;
         level.RunUntil(() => level.H.Engine.Scenes.ActiveBuildIndex == 1 && level.H.Analytics.Events.Count(static e => e.Kind == "level_started") == 2, 10f, "the next level loaded by its button");
+        Assert.True(level.H.Engine.Time.TimeSinceStart - shownAt >= AutoPlayer.IdleTapAfter - 0.1f, "the completed screen stays up for watchers");
         Assert.Equal(1, level.H.Settings.GetInt("CurrentIndex", -1));
         Assert.Equal(1, level.H.Settings.GetInt("HighestIndex", -1));
         Assert.Empty(level.H.Errors);
