@@ -12,6 +12,8 @@ public abstract class Component
 {
     private bool enabled = true;
 
+    protected Component() => Hooks = ComponentHooks.Of(GetType());
+
     public SceneObject SceneObject { get; internal set; } = null!;
 
     public Transform Transform => SceneObject.Transform;
@@ -44,6 +46,8 @@ public abstract class Component
     internal bool Created { get; set; }
     internal bool Started { get; set; }
     internal bool EnabledHookCalled { get; set; }
+
+    internal StepHooks Hooks { get; }
 
     /// <summary>Once, when the object first becomes active in a running engine; scene fields are set by then.</summary>
     protected virtual void OnCreate() { }

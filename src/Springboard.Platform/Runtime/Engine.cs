@@ -346,11 +346,17 @@ public sealed class Engine : IDisposable
 
     private void RunPhase(Phase phase)
     {
+        var hook = phase switch
+        {
+            Phase.PhysicsStep => StepHooks.PhysicsStep,
+            Phase.Frame => StepHooks.Frame,
+            _ => StepHooks.LateFrame,
+        };
         var count = components.Count;
         for (var i = 0; i < count; i++)
         {
             var c = components[i];
-            if (c.Started && c.IsActiveAndEnabled) Invoke(c, phase);
+            if ((c.Hooks & hook) != 0 && c.Started && c.IsActiveAndEnabled) Invoke(c, phase);
         }
     }
 

@@ -61,6 +61,25 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void InheritedAndOwnHooks_AreCalled_InCreationOrder()
+    {
+        using var h = GameHarness.Empty();
+        var log = new List<string>();
+        var obj = new SceneObject("a");
+        obj.AddComponent(new LateNoter { sink = log });
+        obj.AddComponent(new FrameNoter { sink = log });
+        obj.AddComponent(new Recorder { label = "r", sink = log });
+        h.Engine.Add(obj);
+        h.Step();
+        log.Clear();
+
+        h.FrameTime = 0.02f;
+        h.Step();
+
+        Assert.Equal(["r:Physics", "LateNoter:Frame", "FrameNoter:Frame", "r:Frame", "LateNoter:Late", "r:Late"], log);
+    }
+
+    [Fact]
     public void LongFrame_IsClampedToAThirdOfASecond()
     {
         using var h = GameHarness.Empty();
