@@ -20,9 +20,20 @@ public class BoardLaunchTests
     public void StandardBoard_UntouchedLaunchesByItselfAtTheMinimumDepth()
     {
         using var level = CaughtOnStandardBoard();
-        level.RunUntil(() => level.Start.isInAir, 3f, "the automatic launch");
+        var board = level.Start;
+        var reachedBefore = 0f;
+        level.RunUntil(() =>
+        {
+            if (!board.isLaunched) reachedBefore = board.MinimumRequiredProgress;
+            return board.isLaunched;
+        }, 3f, "the launch decision");
+        // The decision comes in the first step that reaches the minimum depth.
+        Assert.True(reachedBefore < 1f, $"the step before had reached {reachedBefore}");
+        Assert.True(board.MinimumRequiredProgress >= 1f, $"launched at {board.MinimumRequiredProgress}");
+        var depth = board.MinimumRequiredProgress * (MathF.Abs(0.2f * board.maxPoint!.LocalPosition.Y) + board.minLength);
+        level.RunUntil(() => board.isInAir, 0.5f, "the automatic launch");
         Assert.Contains("Min Jump", level.Log);
-        Assert.True(level.Start.TotalPullProgress == 0f && level.Movement.JumpMultiplier > 0f);
+        Assert.Equal(level.Movement.JumpCurve.Evaluate(depth / board.maxLength), level.Movement.JumpMultiplier, 1e-4f);
     }
 
     [Theory]

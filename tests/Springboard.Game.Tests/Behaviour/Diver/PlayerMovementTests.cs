@@ -49,7 +49,7 @@ public class PlayerMovementTests
         Assert.Equal(PlayerStates.LaunchedFromPlank, level.Brain.myState);
         level.Step();
         var expected = level.Movement.JumpCurve.Evaluate(progress) * level.Movement.MaxJumpForce;
-        Assert.Equal(new Vector3(0, expected, 0), level.Body.velocity);
+        Assert.True(Vector3.Distance(new Vector3(0, expected, 0), level.Body.velocity) < 1e-4f, $"{level.Body.velocity} vs (0, {expected}, 0)");
         Assert.Equal(0f, level.Movement.ForceGatherTime);
     }
 

@@ -68,7 +68,7 @@ public class MaterialChangeTests
     }
 
     [Fact]
-    public void RandomWithAlwaysNewMaterial_OnOneMaterial_StillSwitches()
+    public void RandomWithAlwaysNewMaterial_OnOneMaterial_KeepsIt_WithoutDrawingForever()
     {
         using var h = Load(Scene("TovikFeedbackColorManagerMaterialChange", """, "Method": "Random" """, PaletteScenes.Entries("debug_JumpUp:blue:#0000FF")));
         Assert.Equal(["blue", "blue"], Walk(h, 2));

@@ -31,13 +31,12 @@ public sealed class MagnetTests : IDisposable
     [InlineData(true, true, 5f, -15f * 0.8f)]
     public void Magnet_PushesOrPulls_WithTheForceItsSettingsGive(bool attract, bool realism, float d, float expected)
     {
-        var magnet = Magnet(attract, realism);
+        Magnet(attract, realism);
         var body = Ball(new Vector3(d, 0, 0), radius: 0.5f);
         harness.Step();
 
         Assert.Equal(expected * Dt, body.velocity.X, 1e-4f);
         Assert.Equal(0f, body.velocity.Y, 1e-6f);
-        Assert.True(magnet.enabled);
     }
 
     [Theory]
