@@ -50,9 +50,6 @@ public abstract class BoardController : Component
     private long lastStepFrame = -1;
     private bool releaseUnseen;
 
-    /// <summary>The brain on the diver's body, found at start.</summary>
-    public PlayerBrain? CachedBrain => cachedPB;
-
     private bool canBeLaunched => Cachedrb!.velocity.Y <= 0;
 
     protected override void OnStart() => Init();
