@@ -1,3 +1,5 @@
+using Springboard.Game.Tests.Fixtures;
+
 namespace Springboard.Game.Tests.Behaviour.Level;
 
 public class HudAllocationTests

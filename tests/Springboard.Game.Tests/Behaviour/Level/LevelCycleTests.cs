@@ -1,4 +1,5 @@
 using Springboard.Game.Level;
+using Springboard.Game.Tests.Fixtures;
 using Springboard.Platform.Analytics;
 using Springboard.Testing;
 

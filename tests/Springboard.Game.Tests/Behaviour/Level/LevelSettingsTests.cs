@@ -1,4 +1,5 @@
 using Springboard.Game.Level;
+using Springboard.Game.Tests.Fixtures;
 
 namespace Springboard.Game.Tests.Behaviour.Level;
 

@@ -5,7 +5,7 @@ using Springboard.Platform.Scenes;
 using Springboard.Platform.Storage;
 using Springboard.Testing;
 
-namespace Springboard.Game.Tests.Behaviour.Level;
+namespace Springboard.Game.Tests.Fixtures;
 
 /// <summary>The shipped level with its HUD, and the screen points of its parts at 1080 x 1920 (one canvas unit per pixel).</summary>
 internal static class HudFixture

@@ -1,6 +1,6 @@
 using Springboard.Platform.Storage;
 
-namespace Springboard.Game.Tests.Behaviour.Level;
+namespace Springboard.Game.Tests.Fixtures;
 
 /// <summary>Settings in memory that note every read and write, in order.</summary>
 internal sealed class RecordingSettings : IStoredSettings
