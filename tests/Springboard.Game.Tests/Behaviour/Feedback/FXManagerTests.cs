@@ -166,11 +166,9 @@ public class FXManagerTests
     }
 
     [Fact]
-    public void SetSpawPos_MovesTheAnchorToTheTopMiddle_WithTheCameraZMirrored()
+    public void SetSpawPos_AtDepthZero_ReturnsTheCameraPoint_AndGivesTheAnchorTheMirroredZ()
     {
         using var h = Load();
-        h.ScreenSize = new Vector2(1081, 1920);
-        h.Step();
         var p = InteractivityManager.im!.SetSpawPos();
         // Depth 0 converts to the camera's own position whatever the pixel, so p is the camera's.
         Assert.Equal(new Vector3(1, 2, -10), p);
