@@ -1,6 +1,7 @@
 using System.Numerics;
 using Springboard.Game.Diver;
 using Springboard.Game.Tests.Fixtures;
+using Springboard.Platform.Physics;
 
 namespace Springboard.Game.Tests.Behaviour.Diver;
 
@@ -114,5 +115,20 @@ public class PlayerBrainTests
         Assert.Equal(before.Y, level.Body.velocity.Y, Tolerance);
         Assert.Equal(3f, level.Body.drag);
         Assert.Equal(PlayerStates.swimming, level.Brain.myState);
+    }
+
+    [Fact]
+    public void SlipCharacter_FreesTheBody_AndKicksIt()
+    {
+        using var level = DiverLevel.Load();
+        level.Fly(new Vector3(30, 40, 0), Vector3.Zero);
+        level.Body.useGravity = false;
+        level.Body.isKinematic = true;
+        level.Body.constraints = BodyConstraints.FreezeAll;
+        level.Brain.SlipCharacter();
+        Assert.False(level.Body.isKinematic);
+        Assert.Equal(BodyConstraints.None, level.Body.constraints);
+        level.Step();
+        Assert.True(Vector3.Distance(new Vector3(5, 2, 3), level.Body.velocity) < Tolerance, $"velocity {level.Body.velocity}");
     }
 }
