@@ -25,6 +25,7 @@ internal static class HostCommandLine
         var headless = new Option<bool>("--headless") { Description = "No window; frames advance by 1/60 s as fast as possible" };
         var seed = new Option<ulong>("--seed") { Description = "Seed of the game's random source", HelpName = "N", DefaultValueFactory = _ => 1 };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play" };
+        var mute = new Option<bool>("--mute") { Description = "No sound" };
 
         scene.Validators.Add(r => Range(r, "--scene", 0, 9999));
         width.Validators.Add(r => Range(r, "--width", 64, 16384));
@@ -35,7 +36,7 @@ internal static class HostCommandLine
 
         var root = new RootCommand("Springboard: a one-finger diving-board game.")
         {
-            scene, width, height, fullscreen, vsync, dataDir, frames, screenshot, headless, seed, autoplay,
+            scene, width, height, fullscreen, vsync, dataDir, frames, screenshot, headless, seed, autoplay, mute,
         };
         root.Validators.Add(r =>
         {
@@ -58,6 +59,7 @@ internal static class HostCommandLine
                 Headless = r.GetValue(headless),
                 Seed = r.GetValue(seed),
                 Autoplay = r.GetValue(autoplay),
+                Mute = r.GetValue(mute),
             };
             return 0;
         });

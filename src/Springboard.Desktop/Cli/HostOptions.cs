@@ -33,4 +33,7 @@ internal sealed record HostOptions
 
     /// <summary>The built-in player drives the pointer instead of the mouse.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The audio device is not opened.</summary>
+    public bool Mute { get; init; }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Springboard.Desktop.Cli;
 using Springboard.Desktop.Input;
 using Springboard.Platform.Analytics;
+using Springboard.Platform.Audio;
 using Springboard.Platform.Input;
 using Springboard.Platform.Logging;
 using Springboard.Platform.Runtime;
@@ -21,7 +22,7 @@ internal sealed class GameSession : IDisposable
 
     private readonly LogFileSink logFile;
 
-    private GameSession(HostOptions options, IInputSource input, Func<Vector2> screenSize, BuildList buildList)
+    private GameSession(HostOptions options, IInputSource input, Func<Vector2> screenSize, BuildList buildList, IAudio? audio)
     {
         Options = options;
         Log = new DevLog();
@@ -36,6 +37,7 @@ internal sealed class GameSession : IDisposable
             Analytics = new JsonLinesAnalytics(Path.Combine(options.DataDir, AnalyticsFileName), Log),
             Seed = options.Seed,
             ScreenSize = screenSize,
+            Audio = audio ?? new RecordingAudio(),
         });
     }
 
@@ -49,10 +51,10 @@ internal sealed class GameSession : IDisposable
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>
-    /// Builds the session and loads the first scene. On failure writes one line to
+    /// Builds the session and loads the first scene; sounds go to <paramref name="audio"/> (none: silent). On failure writes one line to
     /// <paramref name="error"/> and returns null with the exit code to leave with.
     /// </summary>
-    public static GameSession? Start(HostOptions options, IInputSource input, Func<Vector2> screenSize, TextWriter error, out int exitCode)
+    public static GameSession? Start(HostOptions options, IInputSource input, Func<Vector2> screenSize, TextWriter error, out int exitCode, IAudio? audio = null)
     {
         SceneTypes.Register(typeof(Game.GameAssembly).Assembly);
         BuildList buildList;
@@ -72,7 +74,7 @@ internal sealed class GameSession : IDisposable
             exitCode = ExitCodes.BadOptions;
             return null;
         }
-        var session = new GameSession(options, input, screenSize, buildList);
+        var session = new GameSession(options, input, screenSize, buildList, audio);
         session.Log.Info($"Springboard starting: scene {options.Scene}, data folder '{options.DataDir}', seed {options.Seed}.");
         if (options.Autoplay && input is ScriptedInput scripted) Autoplay.Attach(session.Engine, scripted);
         if (!session.Engine.Scenes.LoadNow(options.Scene))

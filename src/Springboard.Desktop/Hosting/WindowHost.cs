@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Springboard.Desktop.Audio;
 using Springboard.Desktop.Cli;
 using Springboard.Desktop.Input;
 using Springboard.Desktop.Rendering;
@@ -26,10 +27,12 @@ internal static class WindowHost
         }
         IInputSource input = options.Autoplay ? new ScriptedInput() : new RaylibInput();
         var surface = new StrongBox<Vector2>(new Vector2(options.Width, options.Height));
-        using var session = GameSession.Start(options, input, () => surface.Value, Console.Error, out var exitCode);
+        using var audio = new RaylibAudio();
+        using var session = GameSession.Start(options, input, () => surface.Value, Console.Error, out var exitCode, audio);
         if (session is null) return exitCode;
 
         RaylibLog.RouteTo(session.Log);
+        audio.Open(options.Mute, session.Log);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Springboard.Platform.Analytics;
+using Springboard.Platform.Audio;
 using Springboard.Platform.Input;
 using Springboard.Platform.Logging;
 using Springboard.Platform.Physics;
@@ -31,6 +32,7 @@ public sealed class Engine : IDisposable
         Log = services.Log;
         Settings = services.Settings;
         Analytics = services.Analytics;
+        Audio = services.Audio;
         Random = new RandomSource(services.Seed);
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
@@ -48,6 +50,7 @@ public sealed class Engine : IDisposable
     public DevLog Log { get; }
     public IStoredSettings Settings { get; }
     public IAnalytics Analytics { get; }
+    public IAudio Audio { get; }
     public RandomSource Random { get; }
     public RoutineScheduler Routines { get; }
     public PhysicsWorld Physics { get; }

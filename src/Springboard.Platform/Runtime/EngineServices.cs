@@ -1,4 +1,5 @@
 using Springboard.Platform.Analytics;
+using Springboard.Platform.Audio;
 using Springboard.Platform.Input;
 using Springboard.Platform.Logging;
 using Springboard.Platform.Scenes;
@@ -18,6 +19,8 @@ public sealed class EngineServices
     public IStoredSettings Settings { get; init; } = new MemorySettings();
 
     public IAnalytics Analytics { get; init; } = new RecordingAnalytics();
+
+    public IAudio Audio { get; init; } = new RecordingAudio();
 
     public ulong Seed { get; init; } = 1;
 

@@ -1,3 +1,4 @@
+using Springboard.Platform.Audio;
 using Springboard.Platform.Runtime;
 using Springboard.Platform.Scenes;
 
@@ -19,6 +20,10 @@ public sealed class Button : Component
     /// <summary>True from a press on the button until the pointer is released.</summary>
     public bool IsPressed { get; internal set; }
 
-    /// <summary>Runs the click calls now, as a click would (ignores <see cref="interactable"/>).</summary>
-    public void Click() => onClick.Invoke();
+    /// <summary>Runs the click calls now, as a click would (ignores <see cref="interactable"/>), with the click sound.</summary>
+    public void Click()
+    {
+        Engine.Audio.Play(SoundNames.Click);
+        onClick.Invoke();
+    }
 }

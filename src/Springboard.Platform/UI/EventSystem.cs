@@ -102,7 +102,7 @@ public sealed class EventSystem : Component
             trigger?.onPointerUp.Invoke(data);
             if (over == pressed)
             {
-                if (button is { interactable: true, IsActiveAndEnabled: true }) button.onClick.Invoke();
+                if (button is { interactable: true, IsActiveAndEnabled: true }) button.Click();
                 trigger?.onPointerClick.Invoke(data);
             }
         }

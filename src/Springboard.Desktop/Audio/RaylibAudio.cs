@@ -1,0 +1,85 @@
+using Raylib_cs;
+using Springboard.Platform.Audio;
+using Springboard.Platform.Logging;
+
+namespace Springboard.Desktop.Audio;
+
+/// <summary>
+/// The game's sounds through raylib's audio device. The device is opened once; without one (or
+/// muted) the game stays silent and says so in one log line. Each generated sound is uploaded
+/// once, with a few voices so a sound can overlap itself.
+/// </summary>
+internal sealed class RaylibAudio : IAudio, IDisposable
+{
+    public const string MutedLine = "Audio: muted (--mute).";
+    public const string NoDeviceLine = "Audio: no playback device; the game plays silent.";
+
+    private const int VoicesPerSound = 4;
+
+    private readonly Dictionary<string, SoundVoices> sounds = [];
+    private bool deviceOpen;
+
+    /// <summary>True once the device is open and the sounds are uploaded.</summary>
+    public bool IsReady => deviceOpen;
+
+    /// <summary>How many sounds were uploaded.</summary>
+    public int SoundCount => sounds.Count;
+
+    /// <summary>Opens the device and uploads every sound, unless <paramref name="mute"/>. Call once, after raylib's log is routed.</summary>
+    public void Open(bool mute, DevLog log)
+    {
+        if (deviceOpen) return;
+        if (mute)
+        {
+            log.Info(MutedLine);
+            return;
+        }
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Info(NoDeviceLine);
+            return;
+        }
+        deviceOpen = true;
+        foreach (var name in SoundBank.Names)
+        {
+            if (Upload(SoundBank.Generate(name)) is { } voices) sounds[name] = voices;
+            else log.Warning($"Audio: the sound '{name}' could not be loaded; it stays silent.");
+        }
+        log.Info($"Audio: {sounds.Count} sounds ready.");
+    }
+
+    public void Play(string sound, float volume = 1f, float pitch = 1f)
+    {
+        if (!sounds.TryGetValue(sound, out var voices)) return;
+        var voice = voices.Next();
+        Raylib.SetSoundVolume(voice, SoundBank.ClampVolume(volume));
+        Raylib.SetSoundPitch(voice, SoundBank.ClampPitch(pitch));
+        Raylib.PlaySound(voice);
+    }
+
+    public void Dispose()
+    {
+        if (!deviceOpen) return;
+        foreach (var voices in sounds.Values) voices.Unload();
+        sounds.Clear();
+        Raylib.CloseAudioDevice();
+        deviceOpen = false;
+    }
+
+    private static unsafe SoundVoices? Upload(SoundClip clip)
+    {
+        var pcm = clip.ToPcm16();
+        Sound sound;
+        // raylib copies and converts the samples, so the array may go once this returns.
+        fixed (short* data = pcm)
+        {
+            sound = Raylib.LoadSoundFromWave(new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data });
+        }
+        if (!Raylib.IsSoundValid(sound)) return null;
+        var all = new Sound[VoicesPerSound];
+        all[0] = sound;
+        for (var i = 1; i < all.Length; i++) all[i] = Raylib.LoadSoundAlias(sound);
+        return new SoundVoices(all);
+    }
+}

@@ -1,0 +1,34 @@
+using Springboard.Game.Tests.Fixtures;
+using Springboard.Platform.Audio;
+using Springboard.Testing;
+
+namespace Springboard.Game.Tests.Behaviour.Audio;
+
+public class LevelSoundTests
+{
+    [Fact]
+    public void Autoplay_HearsEveryMomentOfTheLevel_InTheOrderTheyHappen()
+    {
+        using var level = DiverLevel.Load(autoplay: true, frameTime: GameHarness.DefaultFrameTime);
+        var audio = (RecordingAudio)level.H.Engine.Audio;
+        level.RunUntil(() => level.H.Analytics.Events.Count(static e => e.Kind == "level_started") == 2, 80f, "the next level loaded by its button");
+
+        var throws = level.Texts.Count(static t => t.StartsWith("x<", StringComparison.Ordinal));
+        Assert.True(throws >= 9, $"only {throws} throws seen");
+        Assert.Equal(throws, audio.CountOf(SoundNames.Boing));
+        Assert.True(audio.CountOf(SoundNames.Thunk) >= throws, "every throw starts from a catch");
+        Assert.Equal(level.Texts.Count, audio.CountOf(SoundNames.Pling));
+        Assert.Equal(level.Texts.Count(static t => t == "Nice!!"), audio.CountOf(SoundNames.Ding));
+        Assert.Equal(level.Log.Count(static l => l == "dive launch"), audio.CountOf(SoundNames.Whoosh));
+        Assert.Equal(1, audio.CountOf(SoundNames.Splash));
+        Assert.Equal(1, audio.CountOf(SoundNames.Fanfare));
+        Assert.Equal(1, audio.CountOf(SoundNames.Click));
+
+        var order = audio.Played.Select(static p => p.Name).ToList();
+        Assert.True(order.LastIndexOf(SoundNames.Whoosh) < order.IndexOf(SoundNames.Splash), "the dives come before the water");
+        Assert.True(order.IndexOf(SoundNames.Splash) < order.IndexOf(SoundNames.Fanfare), "the water comes before the completed screen");
+        Assert.True(order.IndexOf(SoundNames.Fanfare) < order.IndexOf(SoundNames.Click), "the completed screen comes before its button");
+        Assert.All(audio.Played.Where(static p => p.Name == SoundNames.Boing), static p => Assert.InRange(p.Pitch, 0.95f, 1.05f));
+        Assert.DoesNotContain(level.H.LogLines, static l => l.Contains("there is no sound called", StringComparison.Ordinal));
+    }
+}
