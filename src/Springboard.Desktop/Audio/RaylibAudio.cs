@@ -19,12 +19,6 @@ internal sealed class RaylibAudio : IAudio, IDisposable
     private readonly Dictionary<string, SoundVoices> sounds = [];
     private bool deviceOpen;
 
-    /// <summary>True once the device is open and the sounds are uploaded.</summary>
-    public bool IsReady => deviceOpen;
-
-    /// <summary>How many sounds were uploaded.</summary>
-    public int SoundCount => sounds.Count;
-
     /// <summary>Opens the device and uploads every sound, unless <paramref name="mute"/>. Call once, after raylib's log is routed.</summary>
     public void Open(bool mute, DevLog log)
     {

@@ -37,7 +37,7 @@ internal sealed class GameSession : IDisposable
             Analytics = new JsonLinesAnalytics(Path.Combine(options.DataDir, AnalyticsFileName), Log),
             Seed = options.Seed,
             ScreenSize = screenSize,
-            Audio = audio ?? new RecordingAudio(),
+            Audio = audio ?? new SilentAudio(),
         });
     }
 
@@ -51,7 +51,7 @@ internal sealed class GameSession : IDisposable
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>
-    /// Builds the session and loads the first scene; sounds go to <paramref name="audio"/> (none: silent). On failure writes one line to
+    /// Builds the session and loads the first scene; sounds go to <paramref name="audio"/> (none: silent, as headless). On failure writes one line to
     /// <paramref name="error"/> and returns null with the exit code to leave with.
     /// </summary>
     public static GameSession? Start(HostOptions options, IInputSource input, Func<Vector2> screenSize, TextWriter error, out int exitCode, IAudio? audio = null)

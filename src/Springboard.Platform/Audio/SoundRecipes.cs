@@ -66,7 +66,7 @@ internal static class SoundRecipes
         return s;
     }
 
-    // Noise through a low-pass whose cutoff rises and falls with the loudness: air rushing past.
+    // Noise through two low-pass stages whose cutoff rises and falls with the loudness: air rushing past.
     public static float[] Whoosh()
     {
         const float length = 0.7f;
@@ -78,31 +78,33 @@ internal static class SoundRecipes
         {
             var t = i / Rate;
             var swell = MathF.Sin(MathF.PI * MathF.Pow(t / length, 0.7f));
-            var k = Synth.LowPass(300f + (2500f * swell * swell));
+            var k = Synth.LowPass(250f + (1500f * swell * swell));
             var n = noise.Next();
             lp1 += k * (n - lp1);
             lp2 += k * (lp1 - lp2);
-            s[i] = (lp1 - (0.6f * lp2)) * swell * swell;
+            s[i] = lp2 * swell * swell;
         }
         return s;
     }
 
-    // A bright burst that darkens and thins out, with a low body under it.
+    // A burst of noise that darkens as it thins out (two low-pass stages, cutoff falling), with a low body under it.
     public static float[] Splash()
     {
         const float length = 0.8f;
         var s = Synth.Buffer(length);
         var noise = new NoiseSource(53);
-        var lp = 0f;
+        var lp1 = 0f;
+        var lp2 = 0f;
         var phase = 0f;
         for (var i = 0; i < s.Length; i++)
         {
             var t = i / Rate;
-            var k = Synth.LowPass(400f + (6000f * MathF.Exp(-t / 0.12f)));
-            lp += k * (noise.Next() - lp);
+            var k = Synth.LowPass(300f + (3500f * MathF.Exp(-t / 0.15f)));
+            lp1 += k * (noise.Next() - lp1);
+            lp2 += k * (lp1 - lp2);
             var attack = Math.Min(1f, t / 0.008f);
             phase += Synth.Tau * (90f - (40f * t / length)) / Rate;
-            s[i] = attack * ((lp * Synth.Decay(t, length)) + (0.35f * MathF.Sin(phase) * Synth.Decay(t, 0.25f)));
+            s[i] = attack * ((lp2 * Synth.Decay(t, length)) + (0.25f * MathF.Sin(phase) * Synth.Decay(t, 0.25f)));
         }
         return s;
     }
