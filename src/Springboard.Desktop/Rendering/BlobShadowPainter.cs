@@ -8,7 +8,8 @@ namespace Springboard.Desktop.Rendering;
 
 /// <summary>
 /// A soft dark disc on the surface below each mesh renderer that asks for one: the highest
-/// opaque renderer top under its centre. It shrinks and fades as the object rises.
+/// opaque renderer top under its centre. It shrinks and fades as the object rises. All discs of a
+/// frame go out in one draw.
 /// </summary>
 internal sealed class BlobShadowPainter(PainterServices services) : IPainter
 {
@@ -16,55 +17,70 @@ internal sealed class BlobShadowPainter(PainterServices services) : IPainter
     private const float Lift = 0.02f;
     private const float Darkness = 0.35f;
 
-    private readonly Platform.Rendering.Mesh disc = BuildDisc();
+    private readonly DiscBatch discs = new(BuildDisc());
+
+    // Gathered once a frame: every caster, and every renderer a shadow may fall on with its world bounds.
+    private readonly List<MeshRenderer> casters = [];
+    private readonly List<(MeshRenderer Renderer, Bounds Bounds)> grounds = [];
 
     public void Draw3D(Engine engine, in RenderView view)
     {
-        var drewAny = false;
-        var components = engine.Components;
-        for (var i = 0; i < components.Count; i++)
+        Gather(engine);
+        discs.Clear();
+        foreach (var caster in casters)
         {
-            var c = components[i];
-            if (c is not MeshRenderer { blobShadow: true } caster || !caster.IsVisible) continue;
             var bounds = caster.WorldBounds;
-            if (!TryFindGround(engine, caster, bounds, out var groundY)) continue;
+            if (!TryFindGround(caster, bounds, out var groundY)) continue;
             var height = MathF.Max(0f, bounds.Min.Y - groundY);
             var fade = 1f - Math.Clamp(height / FadeHeight, 0f, 1f);
             if (fade <= 0f) continue;
-            if (!drewAny)
-            {
-                // Flat on the ground, so it must not write depth or it would hide the ground's own next draw.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableDepthMask();
-                drewAny = true;
-            }
             var radius = caster.blobShadowRadius * (0.6f + (0.4f * fade));
             var centre = new Vector3(bounds.Center.X, groundY + Lift, bounds.Center.Z);
-            var model = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(centre);
-            services.Meshes.Draw(disc, model, new Color(0f, 0f, 0f, Darkness * fade), unlit: true);
+            discs.Add(centre, radius, new Color(0f, 0f, 0f, Darkness * fade));
         }
-        if (drewAny) Rlgl.EnableDepthMask();
+        if (discs.Finish() is not { } batch) return;
+        // Flat on the ground, so it must not write depth or it would hide the ground's own next draw.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        services.Meshes.Draw(batch, Matrix4x4.Identity, Color.White, unlit: true);
+        Rlgl.EnableDepthMask();
     }
 
     public void Draw2D(Engine engine, in RenderView view)
     {
     }
 
-    private static bool TryFindGround(Engine engine, MeshRenderer caster, Bounds casterBounds, out float groundY)
+    private void Gather(Engine engine)
     {
-        groundY = float.NegativeInfinity;
-        var p = casterBounds.Center;
+        casters.Clear();
+        grounds.Clear();
         var components = engine.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            var c = components[i];
-            if (c is not MeshRenderer r || r == caster || !r.IsVisible || r.blobShadow) continue;
+            if (components[i] is not MeshRenderer r || !r.IsVisible) continue;
+            if (r.blobShadow)
+            {
+                casters.Add(r);
+                continue;
+            }
             if (r.sharedMaterial is { } m && (m.Unlit || m.Color.A < 0.999f)) continue;
-            if (r.Transform.IsChildOf(caster.Transform) || caster.Transform.IsChildOf(r.Transform)) continue;
-            var b = r.WorldBounds;
+            grounds.Add((r, default));
+        }
+        // Only worth the bounds when something casts.
+        if (casters.Count == 0) grounds.Clear();
+        for (var i = 0; i < grounds.Count; i++) grounds[i] = (grounds[i].Renderer, grounds[i].Renderer.WorldBounds);
+    }
+
+    private bool TryFindGround(MeshRenderer caster, Bounds casterBounds, out float groundY)
+    {
+        groundY = float.NegativeInfinity;
+        var p = casterBounds.Center;
+        foreach (var (r, b) in grounds)
+        {
             var top = b.Max.Y;
             if (p.X < b.Min.X || p.X > b.Max.X || p.Z < b.Min.Z || p.Z > b.Max.Z || top > casterBounds.Min.Y + 0.05f) continue;
-            if (top > groundY) groundY = top;
+            if (top <= groundY || r.Transform.IsChildOf(caster.Transform) || caster.Transform.IsChildOf(r.Transform)) continue;
+            groundY = top;
         }
         return groundY > float.NegativeInfinity;
     }
