@@ -8,5 +8,5 @@ public sealed class BoxCollider : Collider
     /// <summary>Edge lengths in local units; a side of 0 or less is taken as a thin 0.001.</summary>
     public Vector3 size = Vector3.One;
 
-    internal override ShapeSpec Spec => new(ShapeKind.Box, center, size, 0f, 0f, CapsuleDirection.Y, isTrigger);
+    internal override ShapeSettings Settings => new(ShapeKind.Box, center, size, 0f, 0f, CapsuleDirection.Y, isTrigger);
 }

@@ -14,5 +14,5 @@ public sealed class CapsuleCollider : Collider
 
     public CapsuleDirection direction = CapsuleDirection.Y;
 
-    internal override ShapeSpec Spec => new(ShapeKind.Capsule, center, default, radius, height, direction, isTrigger);
+    internal override ShapeSettings Settings => new(ShapeKind.Capsule, center, default, radius, height, direction, isTrigger);
 }

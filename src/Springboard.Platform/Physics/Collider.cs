@@ -25,7 +25,7 @@ public abstract class Collider : Component
 
     internal ColliderLink? Link { get; set; }
 
-    internal abstract ShapeSpec Spec { get; }
+    internal abstract ShapeSettings Settings { get; }
 
     protected sealed override void OnEnabled() => Engine.Physics.Register(this);
 

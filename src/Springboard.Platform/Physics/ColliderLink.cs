@@ -22,7 +22,7 @@ internal sealed class ColliderLink(Collider collider, int id)
 
     public bool OwnsHost { get; set; }
 
-    public ShapeSpec BuiltSpec { get; set; }
+    public ShapeSettings BuiltSettings { get; set; }
 
     public Vector3 BuiltScale { get; set; }
 
@@ -33,5 +33,5 @@ internal sealed class ColliderLink(Collider collider, int id)
     /// <summary>Transform version last looked at; a different one means the object moved, turned, scaled or changed parent.</summary>
     public int SeenVersion { get; set; } = -1;
 
-    public bool IsTrigger => BuiltSpec.IsTrigger;
+    public bool IsTrigger => BuiltSettings.IsTrigger;
 }

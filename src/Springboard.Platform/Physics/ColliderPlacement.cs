@@ -24,10 +24,10 @@ internal sealed class ColliderPlacement(World world, ShapeRegistry registry)
         foreach (var link in colliders)
         {
             var transform = link.Collider.Transform;
-            var spec = link.Collider.Spec;
+            var settings = link.Collider.Settings;
             var version = transform.Version;
-            if (link.Shape is not null && !recheckOwners && version == link.SeenVersion && spec == link.BuiltSpec) continue;
-            Sync(link, spec, transform);
+            if (link.Shape is not null && !recheckOwners && version == link.SeenVersion && settings == link.BuiltSettings) continue;
+            Sync(link, settings, transform);
             link.SeenVersion = transform.Version;
         }
     }
@@ -61,13 +61,13 @@ internal sealed class ColliderPlacement(World world, ShapeRegistry registry)
         link.OwnsHost = false;
     }
 
-    private void Sync(ColliderLink link, in ShapeSpec spec, Transform transform)
+    private void Sync(ColliderLink link, in ShapeSettings settings, Transform transform)
     {
         var owner = FindOwner(transform);
-        if (link.Shape is null || owner != link.Owner || spec != link.BuiltSpec || transform.LossyScale != link.BuiltScale)
+        if (link.Shape is null || owner != link.Owner || settings != link.BuiltSettings || transform.LossyScale != link.BuiltScale)
         {
             Detach(link);
-            Attach(link, owner, spec);
+            Attach(link, owner, settings);
             return;
         }
         if (owner is null)
@@ -76,24 +76,24 @@ internal sealed class ColliderPlacement(World world, ShapeRegistry registry)
             link.Host.Orientation = transform.Rotation.ToJitter();
             return;
         }
-        var (offset, turn) = PlaceOnBody(link.Collider, owner, spec.Center);
+        var (offset, turn) = PlaceOnBody(link.Collider, owner, settings.Center);
         if (Vector3.DistanceSquared(offset, link.BuiltOffset) > PoseTolerance * PoseTolerance || MathF.Abs(Quaternion.Dot(turn, link.BuiltTurn)) < 1f - PoseTolerance)
         {
             Detach(link);
-            Attach(link, owner, spec);
+            Attach(link, owner, settings);
         }
     }
 
-    private void Attach(ColliderLink link, Body? owner, in ShapeSpec spec)
+    private void Attach(ColliderLink link, Body? owner, in ShapeSettings settings)
     {
         var transform = link.Collider.Transform;
         var scale = transform.LossyScale;
-        link.BuiltSpec = spec;
+        link.BuiltSettings = settings;
         link.BuiltScale = scale;
         if (owner?.Link is { } body)
         {
-            var (offset, turn) = PlaceOnBody(link.Collider, owner, spec.Center);
-            var shape = ShapeFactory.Create(spec, scale, offset, turn);
+            var (offset, turn) = PlaceOnBody(link.Collider, owner, settings.Center);
+            var shape = ShapeFactory.Create(settings, scale, offset, turn);
             body.Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
             body.Colliders.Add(link);
             body.MassDirty = true;
@@ -107,7 +107,7 @@ internal sealed class ColliderPlacement(World world, ShapeRegistry registry)
         else
         {
             var host = world.CreateRigidBody();
-            var shape = ShapeFactory.Create(spec, scale, spec.Center * scale, Quaternion.Identity);
+            var shape = ShapeFactory.Create(settings, scale, settings.Center * scale, Quaternion.Identity);
             host.AddShape(shape, MassInertiaUpdateMode.Preserve);
             host.Position = transform.Position.ToJitter();
             host.Orientation = transform.Rotation.ToJitter();
@@ -117,7 +117,7 @@ internal sealed class ColliderPlacement(World world, ShapeRegistry registry)
             link.Host = host;
             link.Owner = null;
             link.OwnsHost = true;
-            link.BuiltOffset = spec.Center * scale;
+            link.BuiltOffset = settings.Center * scale;
             link.BuiltTurn = Quaternion.Identity;
         }
         registry.Add(link, link.Shape);

@@ -9,28 +9,28 @@ internal static class ShapeFactory
 {
     private const float Thinnest = 0.001f;
 
-    public static RigidBodyShape Create(in ShapeSpec spec, Vector3 scale, Vector3 offset, Quaternion turn)
+    public static RigidBodyShape Create(in ShapeSettings settings, Vector3 scale, Vector3 offset, Quaternion turn)
     {
         var s = Vector3.Abs(scale);
         RigidBodyShape core;
         var axisTurn = Quaternion.Identity;
-        switch (spec.Kind)
+        switch (settings.Kind)
         {
             case ShapeKind.Box:
-                core = new BoxShape(Positive(spec.Size.X * s.X), Positive(spec.Size.Y * s.Y), Positive(spec.Size.Z * s.Z));
+                core = new BoxShape(Positive(settings.Size.X * s.X), Positive(settings.Size.Y * s.Y), Positive(settings.Size.Z * s.Z));
                 break;
             case ShapeKind.Sphere:
-                core = new SphereShape(Positive(spec.Radius * Math.Max(s.X, Math.Max(s.Y, s.Z))));
+                core = new SphereShape(Positive(settings.Radius * Math.Max(s.X, Math.Max(s.Y, s.Z))));
                 break;
             default:
-                var (along, across, turnToAxis) = spec.Direction switch
+                var (along, across, turnToAxis) = settings.Direction switch
                 {
                     CapsuleDirection.X => (s.X, Math.Max(s.Y, s.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f)),
                     CapsuleDirection.Z => (s.Z, Math.Max(s.X, s.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f)),
                     _ => (s.Y, Math.Max(s.X, s.Z), Quaternion.Identity),
                 };
-                var radius = Positive(spec.Radius * across);
-                var length = Math.Max(0f, (spec.Height * along) - (2f * radius));
+                var radius = Positive(settings.Radius * across);
+                var length = Math.Max(0f, (settings.Height * along) - (2f * radius));
                 core = length > 0f ? new CapsuleShape(radius, length) : new SphereShape(radius);
                 axisTurn = turnToAxis;
                 break;

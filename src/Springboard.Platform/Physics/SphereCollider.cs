@@ -6,5 +6,5 @@ public sealed class SphereCollider : Collider
     /// <summary>Radius in local units; 0 or less is taken as 0.001.</summary>
     public float radius = 0.5f;
 
-    internal override ShapeSpec Spec => new(ShapeKind.Sphere, center, default, radius, 0f, CapsuleDirection.Y, isTrigger);
+    internal override ShapeSettings Settings => new(ShapeKind.Sphere, center, default, radius, 0f, CapsuleDirection.Y, isTrigger);
 }
