@@ -91,7 +91,9 @@ public sealed class DivingController : BoardController
 
     private void CustomPullBack()
     {
-        if (!customPullback) return;
+        // Only while the board holds the diver: a finger held in flight must push the diver
+        // down, not put it back into this board's pull for the rest of the level.
+        if (!customPullback || !velocityisCached) return;
         if (TouchPullBegins()) TouchPullEnds();
     }
 

@@ -110,6 +110,19 @@ public class BoardLaunchTests
     }
 
     [Fact]
+    public void FingerHeldInFlight_AfterTheFirstLaunch_PushesTheDiverDown()
+    {
+        using var level = DiverLevel.Load();
+        level.Hold(1.2f);
+        level.RunUntil(() => level.Body.velocity.Y > 0 && level.Start.isInAir, 1f, "thrown from the starting board");
+        level.H.Press();
+        level.Step(5);
+        Assert.Equal(PlayerStates.Falling_ForceDown, level.Brain.myState);
+        Assert.True(level.Brain.isPushingDown);
+        Assert.Equal(0f, level.Start.heldTime);
+    }
+
+    [Fact]
     public void StartingBoard_AfterItsFirstCatch_PullsByItself()
     {
         using var level = DiverLevel.Load();

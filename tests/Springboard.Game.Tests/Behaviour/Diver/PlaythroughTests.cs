@@ -39,7 +39,8 @@ public class PlaythroughTests
             level.RunUntil(() => level.Holds(level.Landing1) || level.Holds(level.Landing2), 6f, $"landing {i}");
             level.Step();
             level.Hold(0.9f);
-            if (level.Holds(level.Landing1) || level.Holds(level.Landing2)) level.Hold(0.2f);
+            // Hands off while the throw leaves: a finger held in flight would push the diver down short of the next board.
+            level.RunUntil(() => !level.Holds(level.Landing1) && !level.Holds(level.Landing2), 1f, $"throw {i}");
         }
         AssertPlaysToTheEnd(level);
         level.H.Tap(level.Ui().Button_NextLevel.GetComponent<Platform.UI.RectLayout>()!.TryGetScreenRect(out var r) ? r.Center : default);
