@@ -20,6 +20,7 @@ internal sealed class UiPainter(PainterServices services) : IPainter
 
     private readonly UiTree tree = new();
     private readonly List<LineMetrics> lines = [];
+    private readonly LabelTextures textures = new();
 
     public void Draw3D(Engine engine, in RenderView view)
     {
@@ -41,6 +42,7 @@ internal sealed class UiPainter(PainterServices services) : IPainter
                     break;
             }
         }
+        textures.Sweep();
     }
 
     private static Rectangle ToRaylib(in ScreenRect r, in RenderView view) => new(r.X, view.Size.Y - (r.Y + r.Height), r.Width, r.Height);
@@ -161,7 +163,6 @@ internal sealed class UiPainter(PainterServices services) : IPainter
     {
         var runs = label.Runs;
         if (runs.Count == 0 || label.color.A <= 0f) return;
-        var fonts = services.Fonts;
         var basePx = label.fontSize * item.Scale.Y;
         if (basePx < 1f) return;
         MeasureLines(label, runs, basePx);
@@ -169,20 +170,41 @@ internal sealed class UiPainter(PainterServices services) : IPainter
         var rect = ToRaylib(item.Rect, view);
         var gap = label.lineSpacing * basePx;
         var blockHeight = -gap;
-        foreach (var line in lines) blockHeight += line.Height + gap;
+        var blockWidth = 0f;
+        foreach (var line in lines)
+        {
+            blockHeight += line.Height + gap;
+            blockWidth = MathF.Max(blockWidth, line.Width);
+        }
         var (hAlign, vAlign) = Split(label.alignment);
         var top = rect.Y + ((rect.Height - blockHeight) * vAlign);
+        var left = rect.X + ((rect.Width - blockWidth) * hAlign);
 
         var unit = MathF.Min(item.Scale.X, item.Scale.Y);
         var outline = label.outlineColor.A > 0f ? label.outlineWidth * unit : 0f;
-        var shadowOffset = new Vector2(label.shadowOffset.X * item.Scale.X, -label.shadowOffset.Y * item.Scale.Y);
+        var shadowOffset = label.shadowColor.A > 0f ? new Vector2(label.shadowOffset.X * item.Scale.X, -label.shadowOffset.Y * item.Scale.Y) : Vector2.Zero;
         var fill = Colors.ToRaylib(Shade(label.color, item.Pressed));
         var edge = Colors.ToRaylib(Shade(label.outlineColor, item.Pressed));
         var shadow = Colors.ToRaylib(label.shadowColor);
 
+        var key = new LabelKey(label.text, label.fontSize, basePx, outline, LabelKey.Pack(fill), LabelKey.Pack(edge), LabelKey.Pack(shadow), shadowOffset, gap, hAlign, default);
+        var pad = outline + MathF.Max(MathF.Abs(shadowOffset.X), MathF.Abs(shadowOffset.Y));
+        if (textures.BeginPaint(label, key, new Vector2(left, top), new Vector2(blockWidth, blockHeight), pad, out var paintAt))
+        {
+            PaintBlock(label, runs, paintAt, blockWidth, hAlign, gap, basePx, outline, shadowOffset, fill, edge, shadow);
+            textures.EndPaint();
+        }
+        textures.Show(label);
+    }
+
+    // The measured lines with the block's top-left at origin, each line aligned within the block.
+    private void PaintBlock(TextLabel label, IReadOnlyList<TextRun> runs, Vector2 origin, float blockWidth, float hAlign, float gap, float basePx, float outline, Vector2 shadowOffset, Raylib_cs.Color fill, Raylib_cs.Color edge, Raylib_cs.Color shadow)
+    {
+        var fonts = services.Fonts;
+        var top = origin.Y;
         foreach (var line in lines)
         {
-            var x = rect.X + ((rect.Width - line.Width) * hAlign);
+            var x = origin.X + ((blockWidth - line.Width) * hAlign);
             var bottom = top + line.Height;
             for (var r = line.First; r < line.First + line.Count; r++)
             {
