@@ -8,8 +8,26 @@ namespace Springboard.Platform.Logging;
 /// </summary>
 public sealed class DevLog
 {
+    private readonly object gate = new();
+    private Action<LogMessage>[] sinks = [];
+
     /// <summary>Raised for every line, with its text, stack trace (empty for plain lines) and kind.</summary>
-    public event Action<LogMessage>? MessageLogged;
+    public event Action<LogMessage>? MessageLogged
+    {
+        add
+        {
+            if (value is null) return;
+            lock (gate) sinks = [.. sinks, value];
+        }
+        remove
+        {
+            lock (gate)
+            {
+                var i = Array.LastIndexOf(sinks, value);
+                if (i >= 0) sinks = [.. sinks[..i], .. sinks[(i + 1)..]];
+            }
+        }
+    }
 
     public void Info(string text) => Write(text, string.Empty, LogKind.Info);
 
@@ -27,10 +45,11 @@ public sealed class DevLog
 
     private void Write(string text, string stackTrace, LogKind kind)
     {
-        var handlers = MessageLogged;
-        if (handlers is null) return;
+        // A snapshot: sinks added or removed by a sink take effect from the next line.
+        var handlers = sinks;
+        if (handlers.Length == 0) return;
         var message = new LogMessage(text, stackTrace, kind);
-        foreach (Action<LogMessage> h in handlers.GetInvocationList())
+        foreach (var h in handlers)
         {
             try
             {
