@@ -3,6 +3,7 @@ using Raylib_cs;
 using Springboard.Platform.Mathematics;
 using Springboard.Platform.Rendering;
 using Springboard.Platform.Runtime;
+using Springboard.Platform.UI;
 using Color = Springboard.Platform.Mathematics.Color;
 
 namespace Springboard.Desktop.Rendering;
@@ -14,7 +15,8 @@ namespace Springboard.Desktop.Rendering;
 /// </summary>
 internal sealed class EffectsPainter(PainterServices services) : IPainter
 {
-    private readonly Dictionary<WorldText, SizeTaggedText> layouts = [];
+    private readonly Dictionary<WorldText, (string Source, TextRun[] Runs)> layouts = [];
+    private readonly List<TextRun> parsed = [];
     private Texture2D dot;
     private bool dotLoaded;
 
@@ -167,13 +169,15 @@ internal sealed class EffectsPainter(PainterServices services) : IPainter
     {
         if (!layouts.TryGetValue(text, out var layout) || !ReferenceEquals(layout.Source, text.text))
         {
-            layouts[text] = layout = SizeTaggedText.Parse(text.text);
+            parsed.Clear();
+            RichText.Parse(text.text, 1f, parsed);
+            layouts[text] = layout = (text.text, [.. parsed]);
         }
         var fonts = services.Fonts;
         var spacing = pixels * 0.04f;
         var width = 0f;
         var tallest = 0f;
-        foreach (var (run, scale) in layout.Runs)
+        foreach (var (run, scale, _) in layout.Runs)
         {
             var m = fonts.Measure(run, pixels * scale, spacing * scale);
             width += m.X;
@@ -184,7 +188,7 @@ internal sealed class EffectsPainter(PainterServices services) : IPainter
         var fill = Colors.ToRaylib(text.color);
         var outline = Colors.ToRaylib(text.outlineColor with { A = text.outlineColor.A * text.color.A });
         var thickness = MathF.Max(1f, pixels * 0.06f);
-        foreach (var (run, scale) in layout.Runs)
+        foreach (var (run, scale, _) in layout.Runs)
         {
             var size = pixels * scale;
             var m = fonts.Measure(run, size, spacing * scale);
