@@ -185,19 +185,6 @@ public sealed class Engine : IDisposable
         return list;
     }
 
-    /// <summary>Calls a hook and logs whatever escapes it, so one faulty component costs only its own call.</summary>
-    public void Guard(Component owner, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, owner);
-        }
-    }
-
     internal void Attach(SceneObject obj)
     {
         AttachTree(obj);

@@ -20,7 +20,6 @@ public sealed class Routine
     internal RoutineWait Wait { get; set; }
     internal float WakeAt { get; set; }
     internal Routine? WaitingFor { get; set; }
-    internal Func<bool>? Condition { get; set; }
 }
 
 internal enum RoutineWait
@@ -30,5 +29,4 @@ internal enum RoutineWait
     RealSeconds,
     PhysicsStep,
     Routine,
-    Condition,
 }

@@ -66,7 +66,6 @@ public sealed class RoutineScheduler
                 RoutineWait.Seconds => time.TimeSinceStart >= r.WakeAt,
                 RoutineWait.RealSeconds => time.UnscaledTimeSinceStart >= r.WakeAt,
                 RoutineWait.Routine => r.WaitingFor!.IsDone,
-                RoutineWait.Condition => r.Condition!(),
                 _ => false,
             };
     }
@@ -133,10 +132,6 @@ public sealed class RoutineScheduler
                 break;
             case WaitPhysicsStep:
                 r.Wait = RoutineWait.PhysicsStep;
-                break;
-            case WaitUntil u:
-                r.Wait = RoutineWait.Condition;
-                r.Condition = u.Condition;
                 break;
             case Routine other:
                 r.Wait = RoutineWait.Routine;

@@ -27,9 +27,3 @@ public sealed class WaitPhysicsStep
 
     private WaitPhysicsStep() { }
 }
-
-/// <summary>Yield from a routine to resume once the condition holds, checked after the frame hooks.</summary>
-public sealed class WaitUntil(Func<bool> condition)
-{
-    public Func<bool> Condition { get; } = condition;
-}
