@@ -80,7 +80,8 @@ public sealed class ObjectPool
     {
         if (obj is null)
         {
-            engine.Log.Warning("Despawn of nothing ignored.");
+            // Routine for a spawner's first refresh, so a plain line rather than a warning.
+            engine.Log.Info("Despawn of nothing ignored.");
             return;
         }
         if (obj.IsDestroyed) return;
