@@ -11,11 +11,13 @@ namespace Springboard.Desktop.Benchmarking;
 
 /// <summary>
 /// The cost of a drawn frame of a scene (engine frame plus everything the host draws) next to a
-/// bare raylib loop that draws the same meshes, at the same poses, with the same shader.
+/// bare raylib loop that draws the same meshes, at the same poses, with the same shader. The two
+/// take turns in short blocks, so a change in the machine's load weighs on both alike.
 /// </summary>
 internal static class DrawBenchmark
 {
     private const int WarmUpFrames = 120;
+    private const int BlockFrames = 20;
 
     /// <summary>Median frame times in milliseconds, ours and the bare loop's; null with a reason when there is no display or the scene fails.</summary>
     public static (double Ours, double Bare)? Run(int scene, int frames, string dataDir, TextWriter error)
@@ -35,13 +37,16 @@ internal static class DrawBenchmark
             using var session = GameSession.Start(options, new NoInput(), () => size, error, out _);
             if (session is null) return null;
             using var renderer = new FrameRenderer(GameSession.ContentRoot);
-            var ours = Median(frames, () =>
+            void Ours()
             {
                 session.Engine.Frame(HeadlessHost.FrameTime);
                 renderer.Draw(session.Engine, size, null);
-            });
-            var bare = BareLoop(session.Engine, frames);
-            return (ours, bare);
+            }
+            // The bare loop copies the poses of a scene that has settled, not of its first frame.
+            for (var i = 0; i < WarmUpFrames; i++) Ours();
+            using var shader = new LitShader();
+            using var meshes = new GpuMeshes();
+            return Medians(frames, Ours, BareFrame(session.Engine, shader, meshes));
         }
         finally
         {
@@ -50,10 +55,8 @@ internal static class DrawBenchmark
     }
 
     // The scene as it stands, drawn with nothing but raylib: no engine frame, no sky, no painters.
-    private static double BareLoop(Platform.Runtime.Engine engine, int frames)
+    private static Action BareFrame(Platform.Runtime.Engine engine, LitShader shader, GpuMeshes meshes)
     {
-        using var shader = new LitShader();
-        using var meshes = new GpuMeshes();
         var draws = new List<(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Vector4 Color)>();
         foreach (var r in engine.FindComponents<MeshRenderer>())
         {
@@ -69,7 +72,7 @@ internal static class DrawBenchmark
             FovY = camera?.fieldOfView ?? 60f,
             Projection = CameraProjection.Perspective,
         };
-        return Median(frames, () =>
+        return () =>
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
@@ -84,21 +87,43 @@ internal static class DrawBenchmark
             Raylib.EndMode3D();
             Rlgl.SetCullFace(1);
             Raylib.EndDrawing();
-        });
+        };
     }
 
-    private static double Median(int frames, Action frame)
+    private static (double Ours, double Bare) Medians(int frames, Action ours, Action bare)
     {
-        for (var i = 0; i < WarmUpFrames; i++) frame();
-        var times = new double[frames];
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            ours();
+            bare();
+        }
+        var oursTimes = new double[frames];
+        var bareTimes = new double[frames];
         var clock = new Stopwatch();
-        for (var i = 0; i < frames; i++)
+        for (var start = 0; start < frames; start += BlockFrames)
+        {
+            var end = Math.Min(frames, start + BlockFrames);
+            Time(ours, oursTimes, start, end, clock);
+            Time(bare, bareTimes, start, end, clock);
+        }
+        return (Median(oursTimes), Median(bareTimes));
+    }
+
+    // The GPU is drained before the clock stops, so each frame pays for all of its own drawing and none of the next.
+    private static void Time(Action frame, double[] times, int start, int end, Stopwatch clock)
+    {
+        for (var i = start; i < end; i++)
         {
             clock.Restart();
             frame();
+            GpuFinish.Wait();
             times[i] = clock.Elapsed.TotalMilliseconds;
         }
+    }
+
+    private static double Median(double[] times)
+    {
         Array.Sort(times);
-        return times[frames / 2];
+        return times[times.Length / 2];
     }
 }

@@ -40,7 +40,8 @@ internal sealed class FrameRenderer : IDisposable
         }
         else
         {
-            Raylib.ClearBackground(Colors.ToRaylib(camera.backgroundColor));
+            // The clear paints the sky below the horizon: only the gradient above it is drawn.
+            Raylib.ClearBackground(Colors.ToRaylib(camera.SkyBottom.WithAlpha(1f)));
             DrawSky(camera, size);
             SetLight(engine);
             var fog = camera.SkyBottom;
@@ -67,7 +68,7 @@ internal sealed class FrameRenderer : IDisposable
         Fonts.Dispose();
     }
 
-    // Top colour at the top of the screen, bottom colour from the horizon down, so the fog meets the sky there.
+    // Top colour at the top of the screen fading to the bottom colour at the horizon, so the fog meets the sky there.
     private static void DrawSky(Camera camera, Vector2 size)
     {
         var forward = camera.Transform.Forward;
@@ -78,13 +79,13 @@ internal sealed class FrameRenderer : IDisposable
             var far = camera.WorldToScreenPoint(camera.Transform.Position + (Vector3.Normalize(level) * 1e4f));
             horizon = Math.Clamp(size.Y - far.Y, 0f, size.Y);
         }
+        if (horizon <= 0f) return;
         var top = Colors.ToRaylib(camera.SkyTop.WithAlpha(1f));
         var bottom = Colors.ToRaylib(camera.SkyBottom.WithAlpha(1f));
-        // The sky covers the whole screen and is opaque: drawn without blending, it costs a software renderer far less.
+        // The gradient is opaque: drawn without blending, it costs a software renderer far less.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        if (horizon > 0f) Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)MathF.Ceiling(horizon), top, bottom);
-        if (horizon < size.Y) Raylib.DrawRectangle(0, (int)horizon, (int)size.X, (int)(size.Y - horizon) + 1, bottom);
+        Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)MathF.Ceiling(horizon), top, bottom);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
