@@ -19,6 +19,7 @@ public sealed class GameHarness : IDisposable
 
     private readonly List<LogMessage> log = [];
     private readonly TempFolder data;
+    private TempFolder? ownedContent;
 
     public GameHarness(BuildList buildList, float frameTime = DefaultFrameTime, ulong seed = 1, IStoredSettings? settings = null, TempFolder? dataFolder = null)
     {
@@ -59,7 +60,7 @@ public sealed class GameHarness : IDisposable
             names.Add(name);
         }
         File.WriteAllText(Path.Combine(content.Path, "build-list.json"), "{ \"scenes\": [" + string.Join(", ", names.Select(n => $"\"{n}\"")) + "] }");
-        return new GameHarness(BuildList.Load(Path.Combine(content.Path, "build-list.json")));
+        return new GameHarness(BuildList.Load(Path.Combine(content.Path, "build-list.json"))) { ownedContent = content };
     }
 
     /// <summary>A harness with an empty build list, for scenes built in code.</summary>
@@ -154,5 +155,6 @@ public sealed class GameHarness : IDisposable
     {
         Engine.Dispose();
         data.Dispose();
+        ownedContent?.Dispose();
     }
 }
