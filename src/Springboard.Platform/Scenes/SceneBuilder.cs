@@ -295,7 +295,7 @@ internal sealed class SceneBuilder
         if (token.Type == JTokenType.Null)
         {
             if (!type.IsValueType || Nullable.GetUnderlyingType(type) is not null) return true;
-            return Bad(token, at, $"null is not a {Describe(type)}");
+            return Bad(token, at, $"null is not a {type.Name}");
         }
         type = Nullable.GetUnderlyingType(type) ?? type;
         switch (type)
@@ -530,7 +530,7 @@ internal sealed class SceneBuilder
                 {
                     if (m.Name != methodName || !SceneTypes.IsOurs(m.DeclaringType!) || m.ReturnType != typeof(void) && m.ReturnType != typeof(bool)) continue;
                     var ps = m.GetParameters();
-                    if (ps.Length == 0 && argToken is null && (valueType is null || true))
+                    if (ps.Length == 0 && argToken is null)
                     {
                         method = m;
                     }
@@ -696,5 +696,4 @@ internal sealed class SceneBuilder
         currentFile = saved;
     }
 
-    private static string Describe(Type t) => t.Name;
 }
