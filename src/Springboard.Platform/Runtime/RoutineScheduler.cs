@@ -82,18 +82,7 @@ public sealed class RoutineScheduler
                 r.IsDone = true;
                 continue;
             }
-            bool go;
-            try
-            {
-                go = IsReady(r, physicsStep);
-            }
-            catch (Exception ex)
-            {
-                engine.Log.Exception(ex, r.Owner);
-                r.IsDone = true;
-                continue;
-            }
-            if (go) Advance(r);
+            if (IsReady(r, physicsStep)) Advance(r);
         }
     }
 
