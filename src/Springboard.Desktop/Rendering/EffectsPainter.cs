@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Springboard.Platform.Mathematics;
 using Springboard.Platform.Rendering;
 using Springboard.Platform.Runtime;
 using Springboard.Platform.UI;

@@ -48,7 +48,7 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>True from the moment <see cref="Destroy"/> was called; the object gets no further callback.</summary>
+    /// <summary>True from the moment <see cref="Destroy()"/> was called; the object gets no further callback.</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>True when the object survives scene loads (set on its root).</summary>

@@ -14,7 +14,10 @@ public sealed class PunchTween : Tween
     private readonly Action<Vector3> setter;
     private Vector3 rest;
 
+    /// <param name="getter">Reads the punched value (its rest is taken at the start).</param>
+    /// <param name="setter">Writes the punched value each update.</param>
     /// <param name="punch">The push, added to the rest value at the first swing.</param>
+    /// <param name="duration">Seconds of game time the punch lasts.</param>
     /// <param name="vibrato">Swings within the duration, at least 1.</param>
     /// <param name="elasticity">From 0 (never past rest) to 1 (swings past rest as far as towards the punch); clamped.</param>
     public PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)

@@ -3,7 +3,6 @@ using Springboard.Game.Autoplay;
 using Springboard.Game.Diver;
 using Springboard.Platform.Feedbacks;
 using Springboard.Platform.Physics;
-using Springboard.Platform.Runtime;
 using Springboard.Testing;
 
 namespace Springboard.Game.Tests.Fixtures;

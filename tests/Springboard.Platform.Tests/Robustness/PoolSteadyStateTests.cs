@@ -1,5 +1,4 @@
 using Springboard.Platform.Pooling;
-using Springboard.Platform.Rendering;
 using Springboard.Platform.Tests.Behaviour.Pooling;
 using Springboard.Platform.Tests.Fixtures;
 using Springboard.Testing;

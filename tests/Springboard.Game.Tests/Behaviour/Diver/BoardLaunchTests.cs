@@ -6,7 +6,7 @@ namespace Springboard.Game.Tests.Behaviour.Diver;
 
 public class BoardLaunchTests
 {
-    /// <summary>Drops the diver onto the starting board from <paramref name="height"/> above its jump point, falling straight down.</summary>
+    /// <summary>Drops the diver onto the starting board from 0.8 above its jump point, falling straight down at <paramref name="speed"/>.</summary>
     private static DiverLevel CaughtOnStandardBoard(float speed = 12f)
     {
         var level = DiverLevel.Load();

@@ -1,6 +1,5 @@
 using Springboard.Game.Autoplay;
 using Springboard.Game.Diver;
-using Springboard.Game.Level;
 using Springboard.Game.Tests.Fixtures;
 using Springboard.Testing;
 

@@ -1,5 +1,4 @@
 using Springboard.Game.Feedback;
-using Springboard.Platform.Feedbacks.Steps;
 using Springboard.Platform.Input;
 using Springboard.Platform.Rendering;
 using Springboard.Testing;

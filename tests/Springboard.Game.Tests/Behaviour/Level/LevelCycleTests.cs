@@ -1,7 +1,6 @@
 using Springboard.Game.Level;
 using Springboard.Game.Tests.Fixtures;
 using Springboard.Platform.Analytics;
-using Springboard.Testing;
 
 namespace Springboard.Game.Tests.Behaviour.Level;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Springboard.Game.Level;
 using Springboard.Platform.Physics;
-using Springboard.Platform.Runtime;
 using Springboard.Testing;
 
 namespace Springboard.Game.Tests.Behaviour.Level;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Springboard.Platform.Mathematics;
 using Springboard.Platform.Rendering;
-using Springboard.Platform.Runtime;
 using Springboard.Testing;
 
 namespace Springboard.Platform.Tests.Behaviour.Rendering;

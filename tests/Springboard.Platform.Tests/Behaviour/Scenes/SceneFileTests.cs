@@ -1,6 +1,5 @@
 using System.Numerics;
 using Springboard.Platform.Mathematics;
-using Springboard.Platform.Runtime;
 using Springboard.Platform.Scenes;
 using Springboard.Platform.Tests.Fixtures;
 using Springboard.Testing;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Springboard.Platform.Runtime;
 using Springboard.Platform.Tweening;
 using Springboard.Testing;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Springboard.Platform.Runtime;
 using Springboard.Platform.UI;
 
 namespace Springboard.Platform.Tests.Behaviour.UI;
