@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Springboard.Desktop.Benchmarking;
+using Springboard.Bench.Drawing;
 using Springboard.Testing;
 
 namespace Springboard.Bench;

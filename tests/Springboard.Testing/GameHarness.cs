@@ -1,4 +1,5 @@
 using System.Numerics;
+using Springboard.Game.Audio;
 using Springboard.Platform.Analytics;
 using Springboard.Platform.Input;
 using Springboard.Platform.Logging;
@@ -37,6 +38,7 @@ public sealed class GameHarness : IDisposable
             Settings = Settings,
             Analytics = Analytics,
             Seed = seed,
+            Sounds = GameSounds.Bank,
             ScreenSize = () => ScreenSize,
         });
     }

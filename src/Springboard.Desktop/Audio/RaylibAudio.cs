@@ -19,8 +19,8 @@ internal sealed class RaylibAudio : IAudio, IDisposable
     private readonly Dictionary<string, SoundVoices> sounds = [];
     private bool deviceOpen;
 
-    /// <summary>Opens the device and uploads every sound, unless <paramref name="mute"/>. Call once, after raylib's log is routed.</summary>
-    public void Open(bool mute, DevLog log)
+    /// <summary>Opens the device and uploads every sound of <paramref name="bank"/>, unless <paramref name="mute"/>. Call once, after raylib's log is routed.</summary>
+    public void Open(SoundBank bank, bool mute, DevLog log)
     {
         if (deviceOpen) return;
         if (mute)
@@ -35,9 +35,9 @@ internal sealed class RaylibAudio : IAudio, IDisposable
             return;
         }
         deviceOpen = true;
-        foreach (var name in SoundBank.Names)
+        foreach (var name in bank.Names)
         {
-            if (Upload(SoundBank.Generate(name)) is { } voices) sounds[name] = voices;
+            if (Upload(bank.Generate(name)) is { } voices) sounds[name] = voices;
             else log.Warning($"Audio: the sound '{name}' could not be loaded; it stays silent.");
         }
         log.Info($"Audio: {sounds.Count} sounds ready.");

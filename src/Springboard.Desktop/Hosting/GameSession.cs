@@ -1,6 +1,7 @@
 using System.Numerics;
 using Springboard.Desktop.Cli;
 using Springboard.Desktop.Input;
+using Springboard.Game.Audio;
 using Springboard.Platform.Analytics;
 using Springboard.Platform.Audio;
 using Springboard.Platform.Input;
@@ -38,6 +39,7 @@ internal sealed class GameSession : IDisposable
             Seed = options.Seed,
             ScreenSize = screenSize,
             Audio = audio ?? new SilentAudio(),
+            Sounds = GameSounds.Bank,
         });
     }
 

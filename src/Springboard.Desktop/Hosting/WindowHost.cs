@@ -6,6 +6,7 @@ using Springboard.Desktop.Audio;
 using Springboard.Desktop.Cli;
 using Springboard.Desktop.Input;
 using Springboard.Desktop.Rendering;
+using Springboard.Game.Audio;
 using Springboard.Platform.Input;
 using Springboard.Platform.Runtime;
 
@@ -32,7 +33,7 @@ internal static class WindowHost
         if (session is null) return exitCode;
 
         RaylibLog.RouteTo(session.Log);
-        audio.Open(options.Mute, session.Log);
+        audio.Open(GameSounds.Bank, options.Mute, session.Log);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

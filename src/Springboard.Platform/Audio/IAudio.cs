@@ -1,7 +1,7 @@
 namespace Springboard.Platform.Audio;
 
 /// <summary>
-/// Plays the game's generated sounds (<see cref="SoundNames"/>). Fire and forget: a call starts
+/// Plays the generated sounds of the host's <see cref="SoundBank"/>. Fire and forget: a call starts
 /// the sound at once and returns; nothing waits for it to end. Safe to call in any phase of the
 /// frame. A host without a playback device stays silent; calls never fail.
 /// </summary>

@@ -1,7 +1,7 @@
 namespace Springboard.Platform.Audio;
 
 /// <summary>White noise from a fixed seed (xorshift), so a sound comes out the same on every run.</summary>
-internal struct NoiseSource
+public struct NoiseSource
 {
     private uint state;
 

@@ -5,7 +5,7 @@ namespace Springboard.Platform.Audio;
 /// <summary>Plays a sound each time its object becomes active (a screen shown, an effect switched on).</summary>
 public sealed class PlaySoundOnEnable : Component
 {
-    /// <summary>Name of the sound, one of <see cref="SoundNames"/>.</summary>
+    /// <summary>Name of the sound in the host's <see cref="SoundBank"/>.</summary>
     public string Sound = string.Empty;
 
     /// <summary>0 to 1.</summary>

@@ -1,10 +1,10 @@
 namespace Springboard.Platform.Audio;
 
 /// <summary>
-/// Every sound the game has, generated from code: no files, and the same samples on every run.
-/// Hosts generate each sound once and keep it.
+/// A set of sounds generated from code, by name: no files, and the same samples on every run.
+/// The game brings its own set; hosts generate each sound once and keep it.
 /// </summary>
-public static class SoundBank
+public sealed class SoundBank
 {
     /// <summary>Frames per second of every generated sound.</summary>
     public const int SampleRate = 44100;
@@ -14,29 +14,24 @@ public static class SoundBank
 
     public const float MaxPitch = 4f;
 
-    private static readonly (string Name, Func<float[]> Recipe)[] All =
-    [
-        (SoundNames.Boing, SoundRecipes.Boing),
-        (SoundNames.Thunk, SoundRecipes.Thunk),
-        (SoundNames.Ding, SoundRecipes.Ding),
-        (SoundNames.Pling, SoundRecipes.Pling),
-        (SoundNames.Whoosh, SoundRecipes.Whoosh),
-        (SoundNames.Splash, SoundRecipes.Splash),
-        (SoundNames.Click, SoundRecipes.Click),
-        (SoundNames.Fanfare, SoundRecipes.Fanfare),
-    ];
+    private readonly Dictionary<string, Func<float[]>> recipes;
 
-    private static readonly Dictionary<string, Func<float[]>> Recipes = All.ToDictionary(a => a.Name, a => a.Recipe);
+    /// <param name="sounds">Each sound's name and the recipe that makes its raw samples at <see cref="SampleRate"/>; names are unique.</param>
+    public SoundBank(IReadOnlyList<(string Name, Func<float[]> Recipe)> sounds)
+    {
+        recipes = sounds.ToDictionary(static a => a.Name, static a => a.Recipe);
+        Names = [.. sounds.Select(static a => a.Name)];
+    }
 
-    /// <summary>The names of all sounds, in a fixed order.</summary>
-    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(All, a => a.Name);
+    /// <summary>The names of all sounds, in the order given.</summary>
+    public IReadOnlyList<string> Names { get; }
 
-    public static bool Contains(string name) => Recipes.ContainsKey(name);
+    public bool Contains(string name) => recipes.ContainsKey(name);
 
     /// <summary>Makes the sound called <paramref name="name"/> (new samples each call). Throws <see cref="ArgumentException"/> for a name not in <see cref="Names"/>.</summary>
-    public static SoundClip Generate(string name)
+    public SoundClip Generate(string name)
     {
-        if (!Recipes.TryGetValue(name, out var recipe)) throw new ArgumentException($"There is no sound called '{name}'.", nameof(name));
+        if (!recipes.TryGetValue(name, out var recipe)) throw new ArgumentException($"There is no sound called '{name}'.", nameof(name));
         return Synth.Finish(name, recipe());
     }
 

@@ -1,7 +1,7 @@
 namespace Springboard.Platform.Audio;
 
 /// <summary>Small building blocks the sound recipes share. Times in seconds, frequencies in Hz.</summary>
-internal static class Synth
+public static class Synth
 {
     public const float Tau = MathF.PI * 2f;
 

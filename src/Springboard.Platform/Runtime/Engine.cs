@@ -33,6 +33,7 @@ public sealed class Engine : IDisposable
         Settings = services.Settings;
         Analytics = services.Analytics;
         Audio = services.Audio;
+        Sounds = services.Sounds;
         Random = new RandomSource(services.Seed);
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
@@ -51,6 +52,9 @@ public sealed class Engine : IDisposable
     public IStoredSettings Settings { get; }
     public IAnalytics Analytics { get; }
     public IAudio Audio { get; }
+
+    /// <summary>The sounds <see cref="Audio"/> can play, by name.</summary>
+    public SoundBank Sounds { get; }
     public RandomSource Random { get; }
     public RoutineScheduler Routines { get; }
     public PhysicsWorld Physics { get; }

@@ -22,6 +22,9 @@ public sealed class EngineServices
 
     public IAudio Audio { get; init; } = new RecordingAudio();
 
+    /// <summary>The sounds the game has, by name: what scene files may ask <see cref="Audio"/> to play.</summary>
+    public SoundBank Sounds { get; init; } = new([]);
+
     public ulong Seed { get; init; } = 1;
 
     /// <summary>Size of the drawing surface in pixels, read every frame (the window can resize).</summary>

@@ -1,4 +1,3 @@
-using Springboard.Platform.Audio;
 using Springboard.Platform.Runtime;
 using Springboard.Platform.Scenes;
 
@@ -14,6 +13,9 @@ public sealed class Button : Component
     /// <summary>Calls set in the scene file, run on each click.</summary>
     public SceneEvent onClick = new();
 
+    /// <summary>The sound a click plays, by its name in the host's sound set.</summary>
+    public string clickSound = "click";
+
     /// <summary>A button that is not interactable takes presses but never clicks.</summary>
     public bool interactable = true;
 
@@ -23,7 +25,7 @@ public sealed class Button : Component
     /// <summary>Runs the click calls now, as a click would (ignores <see cref="interactable"/>), with the click sound.</summary>
     public void Click()
     {
-        Engine.Audio.Play(SoundNames.Click);
+        Engine.Audio.Play(clickSound);
         onClick.Invoke();
     }
 }

@@ -1,6 +1,6 @@
 using Springboard.Desktop.Audio;
 using Springboard.Desktop.Tests.Fixtures;
-using Springboard.Platform.Audio;
+using Springboard.Game.Audio;
 using Springboard.Testing;
 
 namespace Springboard.Desktop.Tests.Window;
@@ -46,7 +46,7 @@ public class AudioDeviceTests
 
         var (run, log) = Play(NullDevice, []);
 
-        Assert.Single(log, l => l == $"[info] Audio: {SoundBank.Names.Count} sounds ready.");
+        Assert.Single(log, l => l == $"[info] Audio: {GameSounds.Bank.Names.Count} sounds ready.");
         Assert.DoesNotContain(log, static l => l.StartsWith("[warning] Audio:", StringComparison.Ordinal));
         AssertClean(run, log);
     }

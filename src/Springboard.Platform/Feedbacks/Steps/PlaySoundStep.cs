@@ -4,12 +4,12 @@ using Springboard.Platform.Audio;
 namespace Springboard.Platform.Feedbacks.Steps;
 
 /// <summary>
-/// Plays one of the generated sounds (<see cref="SoundNames"/>) through the engine's audio. A
+/// Plays one of the host's generated sounds (a <see cref="SoundBank"/> name) through the engine's audio. A
 /// name the sound bank does not have is reported once in the log at initialisation and plays nothing.
 /// </summary>
 public sealed class PlaySoundStep : FeedbackStep
 {
-    /// <summary>Name of the sound, one of <see cref="SoundNames"/>.</summary>
+    /// <summary>Name of the sound in the host's <see cref="SoundBank"/>.</summary>
     public string Sound = string.Empty;
 
     /// <summary>0 to 1.</summary>
@@ -28,7 +28,7 @@ public sealed class PlaySoundStep : FeedbackStep
 
     protected override void OnInitialization()
     {
-        known = SoundBank.Contains(Sound);
+        known = Engine.Sounds.Contains(Sound);
         if (!known) Engine.Log.Warning($"Feedback '{Owner.SceneObject.Name}': there is no sound called '{Sound}'; the step stays silent.");
     }
 

@@ -1,4 +1,5 @@
 using Springboard.Game.Tests.Fixtures;
+using Springboard.Game.Audio;
 using Springboard.Platform.Audio;
 using Springboard.Testing;
 

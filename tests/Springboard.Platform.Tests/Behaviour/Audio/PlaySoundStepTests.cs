@@ -53,7 +53,7 @@ public class PlaySoundStepTests
         h.Run(0.15f);
         Assert.Empty(Audio(h).Played);
         h.Run(0.1f);
-        Assert.Equal(SoundNames.Ding, Assert.Single(Audio(h).Played).Name);
+        Assert.Equal("ding", Assert.Single(Audio(h).Played).Name);
     }
 
     [Fact]

@@ -4,62 +4,29 @@ namespace Springboard.Platform.Tests.Behaviour.Audio;
 
 public class SoundBankTests
 {
-    private static readonly (string Name, float Seconds)[] Expected =
+    private static readonly SoundBank Bank = new(
     [
-        (SoundNames.Boing, 0.42f),
-        (SoundNames.Thunk, 0.16f),
-        (SoundNames.Ding, 0.6f),
-        (SoundNames.Pling, 0.28f),
-        (SoundNames.Whoosh, 0.7f),
-        (SoundNames.Splash, 0.8f),
-        (SoundNames.Click, 0.035f),
-        (SoundNames.Fanfare, 0.96f),
-    ];
-
-    public static TheoryData<string, float> Lengths => new(Expected);
+        ("low", static () => Tone(220f, 0.1f)),
+        ("high", static () => Tone(880f, 0.2f)),
+    ]);
 
     [Fact]
-    public void EveryNamedSound_IsInTheBank_AndHasALengthCase()
+    public void Bank_KeepsTheGivenOrder_AndFinishesEachSoundToItsPeak_WithSilentEnds()
     {
-        var named = typeof(SoundNames).GetFields().Select(static f => (string)f.GetRawConstantValue()!).ToArray();
-        Assert.Equal(named.Order(), SoundBank.Names.Order());
-        Assert.Equal(named.Order(), Expected.Select(static e => e.Name).Order());
-    }
+        Assert.Equal(["low", "high"], Bank.Names);
+        var clip = Bank.Generate("high");
 
-    [Theory]
-    [MemberData(nameof(Lengths))]
-    public void Sound_IsDeterministic_InRange_Audible_AndOfItsLength(string name, float seconds)
-    {
-        var clip = SoundBank.Generate(name);
-        var again = SoundBank.Generate(name);
-
-        Assert.Equal(clip.Samples, again.Samples);
-        Assert.Equal(SoundBank.SampleRate, clip.SampleRate);
-        Assert.Equal(seconds, clip.Duration, 0.001f);
-        Assert.All(clip.Samples, static s => Assert.True(float.IsFinite(s) && MathF.Abs(s) <= 1f, $"sample {s} outside -1..1"));
-        var peak = clip.Samples.Max(MathF.Abs);
-        var rms = MathF.Sqrt(clip.Samples.Average(static s => s * s));
-        Assert.InRange(peak, 0.8f, 0.9f);
-        Assert.True(rms > 0.05f, $"rms {rms} is too quiet");
-        // Ends fade to silence so a cut or a restart does not click.
+        Assert.Equal("high", clip.Name);
+        Assert.Equal(0.2f, clip.Duration, 0.001f);
+        Assert.Equal(Synth.Peak, clip.Samples.Max(MathF.Abs), 0.01f);
         Assert.True(MathF.Abs(clip.Samples[0]) < 0.01f && MathF.Abs(clip.Samples[^1]) < 0.01f, "the ends are not silent");
-    }
-
-    [Fact]
-    public void Sounds_DifferFromEachOther()
-    {
-        var clips = SoundBank.Names.Select(SoundBank.Generate).ToArray();
-        for (var i = 0; i < clips.Length; i++)
-        {
-            for (var j = i + 1; j < clips.Length; j++) Assert.False(clips[i].Samples.AsSpan().SequenceEqual(clips[j].Samples), $"{clips[i].Name} = {clips[j].Name}");
-        }
     }
 
     [Fact]
     public void UnknownName_Throws()
     {
-        Assert.False(SoundBank.Contains("Boing"));
-        Assert.Throws<ArgumentException>(static () => SoundBank.Generate("kaboom"));
+        Assert.False(Bank.Contains("Low"));
+        Assert.Throws<ArgumentException>(static () => Bank.Generate("kaboom"));
     }
 
     [Fact]
@@ -77,7 +44,14 @@ public class SoundBankTests
     public void Recorder_KeepsWhatADeviceWouldPlay(float volume, float pitch, float heardVolume, float heardPitch)
     {
         var audio = new RecordingAudio();
-        audio.Play(SoundNames.Pling, volume, pitch);
-        Assert.Equal([new PlayedSound(SoundNames.Pling, heardVolume, heardPitch)], audio.Played);
+        audio.Play("pling", volume, pitch);
+        Assert.Equal([new PlayedSound("pling", heardVolume, heardPitch)], audio.Played);
+    }
+
+    private static float[] Tone(float hz, float seconds)
+    {
+        var s = Synth.Buffer(seconds);
+        for (var i = 0; i < s.Length; i++) s[i] = MathF.Sin(Synth.Tau * hz * i / SoundBank.SampleRate);
+        return s;
     }
 }

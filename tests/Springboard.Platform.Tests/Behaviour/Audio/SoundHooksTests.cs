@@ -18,7 +18,7 @@ public class SoundHooksTests
         var audio = (RecordingAudio)ui.Harness.Engine.Audio;
 
         ui.Harness.Tap(OnButton);
-        Assert.Equal([new PlayedSound(SoundNames.Click, 1f, 1f)], audio.Played);
+        Assert.Equal([new PlayedSound("click", 1f, 1f)], audio.Played);
 
         button.interactable = false;
         ui.Harness.Tap(OnButton);
@@ -44,7 +44,7 @@ public class SoundHooksTests
         screen.SetActive(false);
         screen.SetActive(true);
 
-        Assert.Equal(2, audio.CountOf(SoundNames.Fanfare));
+        Assert.Equal(2, audio.CountOf("fanfare"));
         Assert.All(audio.Played, static p => Assert.Equal(0.8f, p.Volume));
     }
 }

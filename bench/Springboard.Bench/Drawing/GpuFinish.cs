@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Springboard.Desktop.Benchmarking;
+namespace Springboard.Bench.Drawing;
 
 /// <summary>
 /// Blocks until the GPU has finished every command issued so far, so a frame's clock covers its

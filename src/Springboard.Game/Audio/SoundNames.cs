@@ -1,4 +1,6 @@
-namespace Springboard.Platform.Audio;
+using Springboard.Platform.Audio;
+
+namespace Springboard.Game.Audio;
 
 /// <summary>The names of the generated sounds, as scene files and code pass them to <see cref="IAudio.Play"/>.</summary>
 public static class SoundNames

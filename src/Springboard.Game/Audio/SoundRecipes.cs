@@ -1,4 +1,6 @@
-namespace Springboard.Platform.Audio;
+using Springboard.Platform.Audio;
+
+namespace Springboard.Game.Audio;
 
 /// <summary>How each of the game's sounds is made from oscillators and noise.</summary>
 internal static class SoundRecipes

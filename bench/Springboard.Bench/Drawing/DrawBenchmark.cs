@@ -7,7 +7,7 @@ using Springboard.Desktop.Rendering;
 using Springboard.Platform.Input;
 using Springboard.Platform.Rendering;
 
-namespace Springboard.Desktop.Benchmarking;
+namespace Springboard.Bench.Drawing;
 
 /// <summary>
 /// The cost of a drawn frame of a scene (engine frame plus everything the host draws) next to a
