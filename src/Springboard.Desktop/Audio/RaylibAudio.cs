@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Springboard.Desktop.Hosting;
 using Springboard.Platform.Audio;
 using Springboard.Platform.Logging;
 
@@ -28,7 +29,12 @@ internal sealed class RaylibAudio : IAudio, IDisposable
             log.Info(MutedLine);
             return;
         }
-        Raylib.InitAudioDevice();
+        // Without a sound card the probe is loud (ALSA's own lines, raylib's warning); the one line below says it all.
+        using (AlsaErrors.ToLog(log))
+        using (RaylibLog.WarningsAsInfo())
+        {
+            Raylib.InitAudioDevice();
+        }
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Info(NoDeviceLine);

@@ -26,6 +26,7 @@ internal static class HostCommandLine
         var seed = new Option<ulong>("--seed") { Description = "Seed of the game's random source", HelpName = "N", DefaultValueFactory = _ => 1 };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play" };
         var mute = new Option<bool>("--mute") { Description = "No sound" };
+        var verbose = new Option<bool>("--verbose") { Description = "Print the whole development log, not only warnings and errors" };
 
         scene.Validators.Add(r => Range(r, "--scene", 0, 9999));
         width.Validators.Add(r => Range(r, "--width", 64, 16384));
@@ -36,7 +37,7 @@ internal static class HostCommandLine
 
         var root = new RootCommand("Springboard: a one-finger diving-board game.")
         {
-            scene, width, height, fullscreen, vsync, dataDir, frames, screenshot, headless, seed, autoplay, mute,
+            scene, width, height, fullscreen, vsync, dataDir, frames, screenshot, headless, seed, autoplay, mute, verbose,
         };
         root.Validators.Add(r =>
         {
@@ -60,6 +61,7 @@ internal static class HostCommandLine
                 Seed = r.GetValue(seed),
                 Autoplay = r.GetValue(autoplay),
                 Mute = r.GetValue(mute),
+                Verbose = r.GetValue(verbose),
             };
             return 0;
         });

@@ -36,4 +36,7 @@ internal sealed record HostOptions
 
     /// <summary>The audio device is not opened.</summary>
     public bool Mute { get; init; }
+
+    /// <summary>Every line of the development log goes to the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 }

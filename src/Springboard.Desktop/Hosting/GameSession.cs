@@ -27,7 +27,7 @@ internal sealed class GameSession : IDisposable
     {
         Options = options;
         Log = new DevLog();
-        Log.MessageLogged += WriteToStderr;
+        Log.MessageLogged += options.Verbose ? WriteToStderr : WriteProblemsToStderr;
         logFile = new LogFileSink(Log, Path.Combine(options.DataDir, LogFileName));
         Engine = new Engine(new EngineServices
         {
@@ -94,6 +94,12 @@ internal sealed class GameSession : IDisposable
     {
         Engine.Dispose();
         logFile.Dispose();
+    }
+
+    // The terminal stays quiet for players: the log file has the rest.
+    private static void WriteProblemsToStderr(LogMessage m)
+    {
+        if (m.Kind != LogKind.Info) WriteToStderr(m);
     }
 
     private static void WriteToStderr(LogMessage m)

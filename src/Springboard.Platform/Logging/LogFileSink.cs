@@ -1,13 +1,19 @@
 namespace Springboard.Platform.Logging;
 
-/// <summary>Writes the log of the latest run to a file, replacing the one of the run before.</summary>
+/// <summary>
+/// Writes the log of the latest run to a file, replacing the one of the run before. Every line
+/// starts with the local wall-clock time it was logged at (<see cref="LogFormat.Stamped"/>).
+/// </summary>
 public sealed class LogFileSink : IDisposable
 {
     private readonly StreamWriter? writer;
+    private readonly TimeProvider clock;
 
-    public LogFileSink(DevLog log, string path)
+    /// <summary>Opens <paramref name="path"/> for <paramref name="log"/>; <paramref name="clock"/> stamps the lines (the system clock when null).</summary>
+    public LogFileSink(DevLog log, string path, TimeProvider? clock = null)
     {
         Path = path;
+        this.clock = clock ?? TimeProvider.System;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
@@ -17,7 +23,7 @@ public sealed class LogFileSink : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             writer = null;
-            log.Warning($"The log file '{path}' cannot be written ({ex.Message}); the log goes to stderr only.");
+            log.Warning($"The log file '{path}' cannot be written ({ex.Message}); this run keeps no log file.");
         }
     }
 
@@ -29,7 +35,7 @@ public sealed class LogFileSink : IDisposable
 
     private void Write(LogMessage m)
     {
-        writer!.WriteLine(LogFormat.Line(m));
+        writer!.WriteLine(LogFormat.Stamped(clock.GetLocalNow(), m));
         if (m.StackTrace.Length > 0) writer.WriteLine(m.StackTrace.TrimEnd());
     }
 }

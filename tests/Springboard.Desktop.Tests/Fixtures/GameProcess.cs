@@ -5,7 +5,7 @@ using Springboard.Testing;
 namespace Springboard.Desktop.Tests.Fixtures;
 
 /// <summary>Starts the real game executable (the built Springboard.dll) and collects what it printed.</summary>
-public static class GameProcess
+public static partial class GameProcess
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
@@ -76,8 +76,15 @@ public static class GameProcess
         return new Result(process.ExitCode, stdout.Result, stderr.Result, File.Exists(log) ? File.ReadAllText(log) : null);
     }
 
-    public sealed record Result(int ExitCode, string Stdout, string Stderr, string? LogFile)
+    public sealed partial record Result(int ExitCode, string Stdout, string Stderr, string? LogFile)
     {
+        /// <summary>The log file's lines without their time stamps ("[info] ..."); lines that carry none (stack traces) as they are.</summary>
+        public IReadOnlyList<string> LogEntries => LogFile is null ? [] : [.. LogFile.Split('\n').Select(static l => Stamp().Replace(l.TrimEnd('\r'), string.Empty, 1))];
+
+        /// <summary>The time stamp in front of each line of the log file.</summary>
+        [System.Text.RegularExpressions.GeneratedRegex(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ")]
+        public static partial System.Text.RegularExpressions.Regex Stamp();
+
         public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
     }
 }

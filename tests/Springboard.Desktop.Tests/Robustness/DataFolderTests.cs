@@ -12,7 +12,7 @@ public class DataFolderTests
         var blocker = Path.Combine(folder.Path, "not-a-folder");
         File.WriteAllText(blocker, "a file where the data folder should be");
 
-        var run = GameProcess.Run(["--headless", "--frames", "10", "--data-dir", Path.Combine(blocker, "data")], folder.Path);
+        var run = GameProcess.Run(["--headless", "--verbose", "--frames", "10", "--data-dir", Path.Combine(blocker, "data")], folder.Path);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("cannot be written", run.Stderr, StringComparison.Ordinal);

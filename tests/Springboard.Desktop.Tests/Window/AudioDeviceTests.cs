@@ -64,7 +64,7 @@ public class AudioDeviceTests
             ["JACK_NO_START_SERVER"] = "1",
         };
         var run = GameProcess.Run(["--scene", "1", "--autoplay", "--frames", "240", .. extra], environment: environment);
-        return (run, run.LogFile?.Split('\n') ?? []);
+        return (run, [.. run.LogEntries]);
     }
 
     private static void AssertClean(GameProcess.Result run, string[] log)

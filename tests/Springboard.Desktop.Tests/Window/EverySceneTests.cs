@@ -37,7 +37,7 @@ public class EverySceneTests
     {
         Assert.True(run.ExitCode == 0, $"{scene}: {run}");
         Assert.NotNull(run.LogFile);
-        var faults = run.LogFile.Split('\n').Where(static l => l.StartsWith("[error]", StringComparison.Ordinal) || l.StartsWith("[exception]", StringComparison.Ordinal)).ToList();
+        var faults = run.LogEntries.Where(static l => l.StartsWith("[error]", StringComparison.Ordinal) || l.StartsWith("[exception]", StringComparison.Ordinal)).ToList();
         Assert.True(faults.Count == 0, $"{scene} logged:\n{string.Join('\n', faults)}");
     }
 }

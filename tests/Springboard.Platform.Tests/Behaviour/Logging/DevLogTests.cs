@@ -26,14 +26,29 @@ public class DevLogTests
     }
 
     [Fact]
-    public void LogFile_HoldsTheLatestRunOnly()
+    public void LogFile_HoldsTheLatestRunOnly_EveryLineStamped()
     {
         using var folder = new TempFolder();
         var path = Path.Combine(folder.Path, "logs", "latest.log");
+        var clock = new FixedClock(new DateTimeOffset(2026, 12, 24, 9, 5, 7, 42, TimeSpan.Zero));
         var first = new DevLog();
-        using (new LogFileSink(first, path)) first.Info("first run");
+        using (new LogFileSink(first, path, clock)) first.Info("first run");
         var second = new DevLog();
-        using (new LogFileSink(second, path)) second.Warning("second run");
-        Assert.Equal(["[warning] second run"], File.ReadAllLines(path));
+        using (new LogFileSink(second, path, clock))
+        {
+            second.Warning("second run");
+            clock.Now += TimeSpan.FromMilliseconds(1500);
+            second.Info("a moment later");
+        }
+        Assert.Equal(["2026-12-24 09:05:07.042 [warning] second run", "2026-12-24 09:05:08.542 [info] a moment later"], File.ReadAllLines(path));
+    }
+
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = now;
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 }
