@@ -9,6 +9,6 @@ internal static class Program
     {
         var options = HostCommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
         if (options is null) return exitCode;
-        return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+        return options.Headless ? HeadlessRun.Run(options) : WindowHost.Run(options);
     }
 }

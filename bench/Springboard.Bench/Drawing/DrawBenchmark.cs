@@ -4,6 +4,7 @@ using Raylib_cs;
 using Springboard.Desktop.Cli;
 using Springboard.Desktop.Hosting;
 using Springboard.Desktop.Rendering;
+using Springboard.Platform.Hosting;
 using Springboard.Platform.Input;
 using Springboard.Platform.Rendering;
 
@@ -39,7 +40,7 @@ internal static class DrawBenchmark
             using var renderer = new FrameRenderer(GameSession.ContentRoot);
             void Ours()
             {
-                session.Engine.Frame(HeadlessHost.FrameTime);
+                session.Engine.Frame(HeadlessHost.FixedFrameTime);
                 renderer.Draw(session.Engine, size, null);
             }
             // The bare loop copies the poses of a scene that has settled, not of its first frame.

@@ -2,13 +2,12 @@ using System.Numerics;
 using Springboard.Desktop.Cli;
 using Springboard.Desktop.Input;
 using Springboard.Game.Audio;
-using Springboard.Platform.Analytics;
 using Springboard.Platform.Audio;
+using Springboard.Platform.Hosting;
 using Springboard.Platform.Input;
 using Springboard.Platform.Logging;
 using Springboard.Platform.Runtime;
 using Springboard.Platform.Scenes;
-using Springboard.Platform.Storage;
 
 namespace Springboard.Desktop.Hosting;
 
@@ -19,35 +18,37 @@ namespace Springboard.Desktop.Hosting;
 internal sealed class GameSession : IDisposable
 {
     public const string LogFileName = "latest-run.log";
-    public const string AnalyticsFileName = "analytics.jsonl";
+    public const string AnalyticsFileName = HeadlessHost.AnalyticsFileName;
 
-    private readonly LogFileSink logFile;
+    private readonly HeadlessHost host;
 
     private GameSession(HostOptions options, IInputSource input, Func<Vector2> screenSize, BuildList buildList, IAudio? audio)
     {
         Options = options;
-        Log = new DevLog();
-        Log.MessageLogged += options.Verbose ? WriteToStderr : WriteProblemsToStderr;
-        logFile = new LogFileSink(Log, Path.Combine(options.DataDir, LogFileName));
-        Engine = new Engine(new EngineServices
+        var log = new DevLog();
+        log.MessageLogged += options.Verbose ? WriteToStderr : WriteProblemsToStderr;
+        host = new HeadlessHost(new HostSetup
         {
             BuildList = buildList,
-            InputSource = input,
-            Log = Log,
-            Settings = new FileSettings(options.DataDir, Log),
-            Analytics = new JsonLinesAnalytics(Path.Combine(options.DataDir, AnalyticsFileName), Log),
+            DataFolder = options.DataDir,
+            SceneAssemblies = [typeof(Game.GameAssembly).Assembly],
+            Sounds = GameSounds.Bank,
+            Input = input,
+            Audio = audio ?? new SilentAudio(),
+            Log = log,
+            LogFileName = LogFileName,
             Seed = options.Seed,
             ScreenSize = screenSize,
-            Audio = audio ?? new SilentAudio(),
-            Sounds = GameSounds.Bank,
         });
     }
 
     public HostOptions Options { get; }
 
-    public DevLog Log { get; }
+    public DevLog Log => host.Log;
 
-    public Engine Engine { get; }
+    public Engine Engine => host.Engine;
+
+    public HeadlessHost Host => host;
 
     /// <summary>Where the game's scenes and fonts sit: next to the executable, whatever the working folder.</summary>
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
@@ -58,7 +59,6 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     public static GameSession? Start(HostOptions options, IInputSource input, Func<Vector2> screenSize, TextWriter error, out int exitCode, IAudio? audio = null)
     {
-        SceneTypes.Register(typeof(Game.GameAssembly).Assembly);
         BuildList buildList;
         try
         {
@@ -79,9 +79,9 @@ internal sealed class GameSession : IDisposable
         var session = new GameSession(options, input, screenSize, buildList, audio);
         session.Log.Info($"Springboard starting: scene {options.Scene}, data folder '{options.DataDir}', seed {options.Seed}.");
         if (options.Autoplay && input is ScriptedInput scripted) Autoplay.Attach(session.Engine, scripted);
-        if (!session.Engine.Scenes.LoadNow(options.Scene))
+        if (!session.host.Load(options.Scene))
         {
-            error.WriteLine($"error: scene {options.Scene} did not load; the log is at '{session.logFile.Path}'.");
+            error.WriteLine($"error: scene {options.Scene} did not load; the log is at '{session.host.LogFilePath}'.");
             session.Dispose();
             exitCode = ExitCodes.Failed;
             return null;
@@ -92,8 +92,7 @@ internal sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
-        logFile.Dispose();
+        host.Dispose();
     }
 
     // The terminal stays quiet for players: the log file has the rest.

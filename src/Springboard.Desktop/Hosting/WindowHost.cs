@@ -7,6 +7,7 @@ using Springboard.Desktop.Cli;
 using Springboard.Desktop.Input;
 using Springboard.Desktop.Rendering;
 using Springboard.Game.Audio;
+using Springboard.Platform.Hosting;
 using Springboard.Platform.Input;
 using Springboard.Platform.Runtime;
 
@@ -66,7 +67,7 @@ internal static class WindowHost
         var engine = session.Engine;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
-        var realDelta = HeadlessHost.FrameTime;
+        var realDelta = HeadlessHost.FixedFrameTime;
         long frames = 0;
         var allocatedAtWarmUp = 0L;
         while (!Raylib.WindowShouldClose())

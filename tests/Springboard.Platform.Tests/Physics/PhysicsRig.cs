@@ -13,12 +13,12 @@ public sealed class PhysicsRig : IDisposable
 
     public PhysicsRig(Vector3? gravity = null)
     {
-        Harness = GameHarness.Empty();
+        Harness = EngineHarness.Empty();
         Harness.FrameTime = Dt;
         World.Gravity = gravity ?? new Vector3(0, -9.81f, 0);
     }
 
-    public GameHarness Harness { get; }
+    public EngineHarness Harness { get; }
 
     public Engine Engine => Harness.Engine;
 

@@ -9,7 +9,7 @@ public class PhysicsSceneFileTests
     [Fact]
     public void SceneFile_SetsGravity_BodyFields_AndColliders()
     {
-        using var h = GameHarness.ForScenes("""
+        using var h = EngineHarness.ForScenes("""
             { "gravity": [0, -20, 0],
               "objects": [
                 { "name": "Ground", "position": [0, -0.5, 0], "components": [ { "type": "BoxCollider", "size": [20, 1, 20] } ] },
@@ -41,7 +41,7 @@ public class PhysicsSceneFileTests
     [Fact]
     public void SceneFile_WithAnUnknownConstraintName_FailsWithTheNearestName()
     {
-        using var h = GameHarness.ForScenes("""
+        using var h = EngineHarness.ForScenes("""
             { "objects": [ { "name": "Ball", "components": [ { "type": "Body", "constraints": ["FreezePositonX"] } ] } ] }
             """);
 

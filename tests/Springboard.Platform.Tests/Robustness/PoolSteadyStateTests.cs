@@ -12,7 +12,7 @@ public class PoolSteadyStateTests
     [Fact]
     public void TenThousandSpawnAndDespawnCycles_KeepObjectsAndHeapFlat()
     {
-        using var h = GameHarness.ForScenes(ObjectPoolTests.Scene);
+        using var h = EngineHarness.ForScenes(ObjectPoolTests.Scene);
         h.Load(0);
         var pool = ObjectPool.Of(h.Engine);
         var spark = h.Engine.Scenes.Templates["Spark"];

@@ -20,9 +20,9 @@ public class AnimatorTests
         },
     };
 
-    private static (GameHarness H, Animator A, Transform Arm) Rig(params AnimatorTransition[] transitions)
+    private static (EngineHarness H, Animator A, Transform Arm) Rig(params AnimatorTransition[] transitions)
     {
-        var h = GameHarness.Empty();
+        var h = EngineHarness.Empty();
         var root = new SceneObject("Diver");
         var arm = new SceneObject("Arm");
         arm.Transform.SetParent(root.Transform, keepWorldPose: false);
@@ -125,7 +125,7 @@ public class AnimatorTests
     [Fact]
     public void RotationTrack_WritesEulerDegreesAsALocalRotation()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var root = new SceneObject("Diver");
         var a = new Animator
         {

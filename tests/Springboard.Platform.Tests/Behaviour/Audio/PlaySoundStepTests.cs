@@ -8,9 +8,11 @@ namespace Springboard.Platform.Tests.Behaviour.Audio;
 
 public class PlaySoundStepTests
 {
-    private static GameHarness Load(string step)
+    private static readonly SoundBank Sounds = new([.. new[] { "thunk", "splash", "boing", "ding", "pling" }.Select(static n => (n, (Func<float[]>)(static () => [0f])))]);
+
+    private static EngineHarness Load(string step)
     {
-        var h = GameHarness.ForScenes($$"""
+        var h = EngineHarness.ForScenes(Sounds, $$"""
             { "objects": [ { "id": "fb", "name": "FB_Test", "components": [ { "type": "FeedbackPlayer", "Steps": [ { "type": "PlaySoundStep", {{step}} } ] } ] } ] }
             """);
         h.FrameTime = 0.01f;
@@ -19,7 +21,7 @@ public class PlaySoundStepTests
         return h;
     }
 
-    private static RecordingAudio Audio(GameHarness h) => (RecordingAudio)h.Engine.Audio;
+    private static RecordingAudio Audio(EngineHarness h) => (RecordingAudio)h.Engine.Audio;
 
     [Theory]
     [InlineData(""" "Sound": "thunk", "Volume": 0.8 """, 1f, 0.8f, 1f)]

@@ -28,7 +28,7 @@ public class SoundHooksTests
     [Fact]
     public void PlaySoundOnEnable_PlaysEachTimeItsObjectIsShown()
     {
-        using var h = GameHarness.ForScenes("""
+        using var h = EngineHarness.ForScenes("""
             { "objects": [ { "id": "screen", "name": "Screen", "active": false,
                 "components": [ { "type": "PlaySoundOnEnable", "Sound": "fanfare", "Volume": 0.8 } ] } ] }
             """);

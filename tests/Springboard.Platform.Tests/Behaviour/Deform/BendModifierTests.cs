@@ -10,9 +10,9 @@ public class BendModifierTests
 {
     private const float Tolerance = 1e-3f;
 
-    private static (GameHarness H, BendModifier Bend, MeshRenderer Renderer) Plank()
+    private static (EngineHarness H, BendModifier Bend, MeshRenderer Renderer) Plank()
     {
-        var h = GameHarness.Empty();
+        var h = EngineHarness.Empty();
         var obj = new SceneObject("Plank");
         var renderer = new MeshRenderer();
         obj.AddComponent(renderer);

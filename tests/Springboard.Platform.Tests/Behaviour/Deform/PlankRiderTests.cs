@@ -8,9 +8,9 @@ namespace Springboard.Platform.Tests.Behaviour.Deform;
 
 public class PlankRiderTests
 {
-    private static (GameHarness H, BendModifier Bend, SceneObject Body, Transform Visual) Rig()
+    private static (EngineHarness H, BendModifier Bend, SceneObject Body, Transform Visual) Rig()
     {
-        var h = GameHarness.Empty();
+        var h = EngineHarness.Empty();
         var plank = new SceneObject("Plank");
         var bend = new BendModifier { length = 4, width = 1, thickness = 0.2f };
         plank.AddComponent(bend);

@@ -12,9 +12,9 @@ public class FeedbackPlayerTests
 {
     static FeedbackPlayerTests() => SceneTypes.Register(typeof(TimedStep).Assembly);
 
-    private static GameHarness Load(string steps, string extra = "")
+    private static EngineHarness Load(string steps, string extra = "")
     {
-        var h = GameHarness.ForScenes($$"""
+        var h = EngineHarness.ForScenes($$"""
             { "objects": [
                 { "id": "player", "name": "Player", "position": [0, 1, 0], "components": [ { "type": "FeedbackPlayer", {{steps}} } ] },
                 { "id": "cam", "name": "Camera", "tag": "MainCamera", "position": [0, 0, -10], "components": [ { "type": "Camera" } ] },
@@ -26,7 +26,7 @@ public class FeedbackPlayerTests
         return h;
     }
 
-    private static FeedbackPlayer Player(GameHarness h) => h.Find<FeedbackPlayer>();
+    private static FeedbackPlayer Player(EngineHarness h) => h.Find<FeedbackPlayer>();
 
     [Fact]
     public void Delays_RunOnTheirOwnClock_ScaledStepsWaitWhilePaused()

@@ -17,9 +17,9 @@ public class ObjectPoolTests
           "objects": [ { "id": "holder", "name": "Holder", "position": [10, 0, 0] } ] }
         """;
 
-    private static (GameHarness H, ObjectPool Pool, Template Spark) Load()
+    private static (EngineHarness H, ObjectPool Pool, Template Spark) Load()
     {
-        var h = GameHarness.ForScenes(Scene, Scene);
+        var h = EngineHarness.ForScenes(Scene, Scene);
         h.Load(0);
         return (h, ObjectPool.Of(h.Engine), h.Engine.Scenes.Templates["Spark"]);
     }

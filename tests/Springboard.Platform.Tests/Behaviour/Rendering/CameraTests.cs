@@ -12,7 +12,7 @@ public class CameraTests
     [Fact]
     public void PointStraightAhead_IsAtTheScreenCentre_WithItsDistanceAsDepth()
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         var camera = AddCamera(game, new Vector3(1, 2, 3), Vector3.Zero);
 
         var s = camera.WorldToScreenPoint(new Vector3(1, 2, 13));
@@ -23,7 +23,7 @@ public class CameraTests
     [Fact]
     public void LookingAlongZ_PlusXIsRight_AndPlusYIsUp_WithTheOriginBottomLeft()
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         var camera = AddCamera(game, Vector3.Zero, Vector3.Zero);
 
         var right = camera.WorldToViewportPoint(new Vector3(1, 0, 10));
@@ -38,7 +38,7 @@ public class CameraTests
     [InlineData(30f)]
     public void TopOfTheVerticalFieldOfView_IsTheTopEdge_AndWidthFollowsTheAspect(float fov)
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         var camera = AddCamera(game, Vector3.Zero, Vector3.Zero, fov);
         var halfHeight = 10f * MathF.Tan(fov * 0.5f * MathF.PI / 180f);
 
@@ -55,7 +55,7 @@ public class CameraTests
     [InlineData(2, -1, 7, -30, 200, 10, 540, 960, 0.5)]
     public void ScreenToWorld_UndoesWorldToScreen_AtAnyCameraPose(float px, float py, float pz, float rx, float ry, float rz, float sx, float sy, float depth)
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         var camera = AddCamera(game, new Vector3(px, py, pz), new Vector3(rx, ry, rz));
 
         var world = camera.ScreenToWorldPoint(new Vector3(sx, sy, depth));
@@ -70,7 +70,7 @@ public class CameraTests
     [Fact]
     public void RayThroughAScreenPoint_StartsOnTheNearPlane_AndPassesThroughWhatShowsThere()
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         var camera = AddCamera(game, new Vector3(0, 5, -5), new Vector3(40, 10, 0));
         var target = new Vector3(1.5f, 0.2f, 3f);
         var screen = camera.WorldToScreenPoint(target);
@@ -86,7 +86,7 @@ public class CameraTests
     [Fact]
     public void MainCamera_IsTheFirstEnabledOneTaggedMainCamera_ElseTheFirstEnabledOne()
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         Assert.Null(Camera.MainOf(game.Engine));
 
         var plain = AddCamera(game, Vector3.Zero, Vector3.Zero);
@@ -118,7 +118,7 @@ public class CameraTests
     [InlineData(0, 6.1, 10, true)]
     public void MayShow_KeepsBoxesInOrTouchingTheView_AndDropsThoseWhollyOutside(float x, float y, float z, bool shows)
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         var camera = AddCamera(game, Vector3.Zero, Vector3.Zero);
         // A unit box; at z = 10 the view reaches y = 5.77 and x = 3.25 (60 degrees, 9:16).
         var box = new Bounds(new Vector3(x, y, z), new Vector3(0.5f));
@@ -135,7 +135,7 @@ public class CameraTests
         Assert.Equal(Color.Red, camera.SkyBottom);
     }
 
-    private static Camera AddCamera(GameHarness game, Vector3 position, Vector3 euler, float fov = 60f, string tag = "Untagged")
+    private static Camera AddCamera(EngineHarness game, Vector3 position, Vector3 euler, float fov = 60f, string tag = "Untagged")
     {
         var obj = game.Engine.CreateObject("Camera");
         obj.Tag = tag;

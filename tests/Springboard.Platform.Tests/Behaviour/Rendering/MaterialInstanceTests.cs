@@ -9,7 +9,7 @@ public class MaterialInstanceTests
     [Fact]
     public void ReadingMaterial_MakesThisRenderersOwnCopy_SoTheSharedOneAndOtherRenderersKeepTheirColour()
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         var shared = new Material("board") { Color = Color.White };
         var a = Renderer(game, shared);
         var b = Renderer(game, shared);
@@ -25,7 +25,7 @@ public class MaterialInstanceTests
     [Fact]
     public void TheCopy_IsMadeOnce_AndKeptAcrossReads()
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         var r = Renderer(game, new Material("board"));
 
         var first = r.material;
@@ -38,7 +38,7 @@ public class MaterialInstanceTests
     [Fact]
     public void SettingMaterial_PutsItInPlace_AndTheNextReadCopiesThatOne()
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         var r = Renderer(game, new Material("old") { Color = Color.Red });
         _ = r.material;
         var palette = new Material("palette") { Color = Color.Blue };
@@ -55,14 +55,14 @@ public class MaterialInstanceTests
     [Fact]
     public void ARendererWithoutMaterial_GetsAWhiteOneOnRead()
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         var r = Renderer(game, null);
 
         Assert.Equal(Color.White, r.material.Color);
         Assert.Same(r.material, r.sharedMaterial);
     }
 
-    private static MeshRenderer Renderer(GameHarness game, Material? shared)
+    private static MeshRenderer Renderer(EngineHarness game, Material? shared)
     {
         var r = game.Engine.CreateObject("Board").AddComponent<MeshRenderer>();
         r.sharedMaterial = shared;

@@ -100,7 +100,7 @@ public class MeshTests
     [Fact]
     public void Renderer_DrawsItsShape_UntilCodeGivesItAMesh_AndBoundsFollowThePose()
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         var obj = game.Engine.CreateObject("Plank");
         var r = obj.AddComponent<MeshRenderer>();
         r.shape = MeshShape.Sphere;

@@ -8,9 +8,9 @@ namespace Springboard.Platform.Tests.Behaviour.Rendering;
 
 public class ParticleSystemTests
 {
-    private static (GameHarness H, ParticleSystem System) Make(Action<ParticleSystem> setup, ulong seed = 1)
+    private static (EngineHarness H, ParticleSystem System) Make(Action<ParticleSystem> setup, ulong seed = 1)
     {
-        var h = new GameHarness(new Platform.Scenes.BuildList(Path.GetTempPath(), []), frameTime: 0.01f, seed: seed);
+        var h = new EngineHarness(new Platform.Scenes.BuildList(Path.GetTempPath(), []), frameTime: 0.01f, seed: seed);
         h.Engine.Physics.Gravity = new Vector3(0, -10, 0);
         var obj = new SceneObject("Burst");
         var system = new ParticleSystem();

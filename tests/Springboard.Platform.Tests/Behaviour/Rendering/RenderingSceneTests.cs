@@ -10,7 +10,7 @@ public class RenderingSceneTests
     [Fact]
     public void SceneFile_SetsUpCameraRendererAndLight_ByTheirFieldNames()
     {
-        using var game = GameHarness.ForScenes("""
+        using var game = EngineHarness.ForScenes("""
             { "materials": { "board": { "_BaseColor": "#FF0000" } },
               "objects": [
                 { "id": "cam", "tag": "MainCamera", "position": [0, 2, -5],
@@ -35,7 +35,7 @@ public class RenderingSceneTests
     [Fact]
     public void UnknownShape_IsAFault_ThatNamesTheNearestShape()
     {
-        using var game = GameHarness.ForScenes("""
+        using var game = EngineHarness.ForScenes("""
             { "objects": [ { "id": "b", "components": [ { "type": "MeshRenderer", "shape": "Sphre" } ] } ] }
             """);
 

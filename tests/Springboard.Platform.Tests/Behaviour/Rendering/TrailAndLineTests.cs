@@ -7,9 +7,9 @@ namespace Springboard.Platform.Tests.Behaviour.Rendering;
 
 public class TrailAndLineTests
 {
-    private static (GameHarness H, TrailRenderer Trail) Make()
+    private static (EngineHarness H, TrailRenderer Trail) Make()
     {
-        var h = GameHarness.Empty();
+        var h = EngineHarness.Empty();
         h.FrameTime = 0.01f;
         var obj = h.Engine.CreateObject("Mover");
         var trail = obj.AddComponent(new TrailRenderer { time = 0.2f, minVertexDistance = 0.05f });
@@ -57,7 +57,7 @@ public class TrailAndLineTests
     [Fact]
     public void ALine_HasItsPoints_InWorldOrLocalSpace_WithWidthAndColourAlongIt()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var obj = h.Engine.CreateObject("Line");
         obj.Transform.Position = new Vector3(0, 1, 0);
         var line = obj.AddComponent(new LineRenderer { widthMultiplier = 2f, widthCurve = Curve.Linear(0, 1, 1, 0), startColor = Color.Red, endColor = Color.Blue });
@@ -95,7 +95,7 @@ public class TrailAndLineTests
     [Fact]
     public void MaterialBlend_WritesTheBlendIntoTheRenderersOwnMaterial_AndLeavesTheSharedOnesAlone()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var obj = h.Engine.CreateObject("Box");
         var from = new Material("from") { Color = Color.Black };
         var to = new Material("to") { Color = Color.White };

@@ -23,7 +23,7 @@ public class FrameOrderTests
     [Fact]
     public void TwoFrames_RunHooksPhysicsStepsAndRoutines_InTheLoopOrder()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var log = new List<string>();
         var obj = new SceneObject("a");
         obj.AddComponent(new Recorder { label = "a", sink = log, routine = EveryWaitKind });
@@ -63,7 +63,7 @@ public class FrameOrderTests
     [Fact]
     public void InheritedAndOwnHooks_AreCalled_InCreationOrder()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var log = new List<string>();
         var obj = new SceneObject("a");
         obj.AddComponent(new LateNoter { sink = log });
@@ -82,7 +82,7 @@ public class FrameOrderTests
     [Fact]
     public void LongFrame_IsClampedToAThirdOfASecond()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var log = new List<string>();
         var obj = new SceneObject("a");
         obj.AddComponent(new Recorder { label = "a", sink = log });
@@ -96,7 +96,7 @@ public class FrameOrderTests
     [Fact]
     public void DestroyedObject_GetsNoFurtherCallback_FromTheMomentOfDestroy()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var log = new List<string>();
         var victim = new SceneObject("victim");
         var killer = new SceneObject("killer");
@@ -127,7 +127,7 @@ public class FrameOrderTests
     [Fact]
     public void ExceptionInOneComponent_IsLoggedWithItsStack_AndTheFrameGoesOn()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var log = new List<string>();
         var obj = new SceneObject("a");
         obj.AddComponent(new Thrower());
@@ -145,7 +145,7 @@ public class FrameOrderTests
     [Fact]
     public void DeactivatingAnObject_DisablesItsComponents_AndStopsItsRoutines()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var log = new List<string>();
         var parent = new SceneObject("parent");
         var child = new SceneObject("child");

@@ -11,7 +11,7 @@ public class InputTests
     [Fact]
     public void PressHoldRelease_ReadTheSameInEveryStepOfAFrame_AndShowAsTouchZero()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var seen = new List<string>();
         var obj = new SceneObject("probe");
         obj.AddComponent(new InputProbe { sink = seen });
@@ -50,7 +50,7 @@ public class InputTests
     [InlineData(Key.Down, 0f, -1f)]
     public void NamedAxes_FollowTheirKeys(Key key, float horizontal, float vertical)
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         h.Input.HoldKey(key);
         h.Step();
         Assert.Equal(horizontal, h.Engine.Input.GetAxis("Horizontal"));
@@ -62,7 +62,7 @@ public class InputTests
     [Fact]
     public void TappedKey_ReadsPressedForExactlyOneFrame()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         h.Input.TapKey(Key.Q);
         h.Step();
         Assert.True(h.Engine.Input.GetKeyDown(Key.Q));
@@ -73,7 +73,7 @@ public class InputTests
     [Fact]
     public void TimeScale_SlowsGameTimeButNotRealTime_AndAStoppedRoutineNeverResumes()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var log = new List<string>();
         var obj = new SceneObject("a");
         var recorder = obj.AddComponent(new Recorder { label = "a", sink = log });

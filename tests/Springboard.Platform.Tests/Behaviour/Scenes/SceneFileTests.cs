@@ -43,7 +43,7 @@ public class SceneFileTests
     [Fact]
     public void EveryFieldKind_IsSetFromTheFile()
     {
-        using var h = GameHarness.ForScenes(EveryKind).Load(0);
+        using var h = EngineHarness.ForScenes(EveryKind).Load(0);
         var f = h.Find<FieldKinds>();
         var other = h.FindObject("Other");
         Assert.Equal((2.5f, 7, true, "hi", Mood.Excited), (f.speed, f.count, f.flag, f.title, f.mood));
@@ -78,7 +78,7 @@ public class SceneFileTests
     [Fact]
     public void Template_MakesFreshCopies_AtItsOwnPoseOrWhereAsked()
     {
-        using var h = GameHarness.ForScenes(EveryKind).Load(0);
+        using var h = EngineHarness.ForScenes(EveryKind).Load(0);
         var template = h.Find<FieldKinds>().template!;
         var a = template.Instantiate(h.Engine);
         var parent = h.FindObject("Other").Transform;
@@ -108,7 +108,7 @@ public class SceneFileTests
     public void FaultyFile_FailsWithALocatedMessage_AndTheRunningSceneStays(string what, string faulty, string[] expected)
     {
         _ = what;
-        using var h = GameHarness.ForScenes("""{ "objects": [ { "id": "keep", "name": "Keep" } ] }""", faulty).Load(0);
+        using var h = EngineHarness.ForScenes("""{ "objects": [ { "id": "keep", "name": "Keep" } ] }""", faulty).Load(0);
         h.Engine.Scenes.LoadScene(1);
         h.Step(3);
         var error = Assert.Single(h.Errors).Text;
@@ -126,7 +126,7 @@ public class SceneFileTests
               { "id": "b", "layer": 40, "components": [ { "type": "Nope" } ] }
             ] }
             """;
-        using var h = GameHarness.ForScenes("""{ "objects": [] }""", faulty).Load(0);
+        using var h = EngineHarness.ForScenes("""{ "objects": [] }""", faulty).Load(0);
         h.Engine.Scenes.LoadScene(1);
         h.Step();
         var error = Assert.Single(h.Errors).Text;
@@ -150,7 +150,7 @@ public class SceneFileTests
             """);
         File.WriteAllText(Path.Combine(content.Path, "bad.scene.json"), """{ "include": ["../../etc/passwd"], "objects": [] }""");
         File.WriteAllText(Path.Combine(content.Path, "build-list.json"), """{ "scenes": ["main.scene.json", "bad.scene.json"] }""");
-        using var h = new GameHarness(BuildList.Load(Path.Combine(content.Path, "build-list.json"))).Load(0);
+        using var h = new EngineHarness(BuildList.Load(Path.Combine(content.Path, "build-list.json"))).Load(0);
         Assert.Same(h.FindObject("Other").GetComponent<Receiver>(), h.Find<FieldKinds>().receiver);
 
         h.Engine.Scenes.LoadScene(1);
@@ -162,7 +162,7 @@ public class SceneFileTests
     public void SceneLoad_HappensAtTheStartOfTheNextFrame_AndKeptObjectsSurvive()
     {
         var log = new List<string>();
-        using var h = GameHarness.ForScenes(
+        using var h = EngineHarness.ForScenes(
             """{ "objects": [ { "id": "a", "name": "A", "components": [ { "type": "Receiver" } ] } ] }""",
             """{ "objects": [ { "id": "b", "name": "B", "components": [ { "type": "Receiver" } ] } ] }""").Load(0);
         var kept = h.Engine.CreateObject("Kept");

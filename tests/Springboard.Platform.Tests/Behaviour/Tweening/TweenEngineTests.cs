@@ -11,7 +11,7 @@ public class TweenEngineTests
     [Fact]
     public void PunchScale_MovesAwayFromRest_AndIsExactlyAtRestWhenDone()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var obj = h.Engine.CreateObject("Button");
         obj.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         var completed = 0;
@@ -36,7 +36,7 @@ public class TweenEngineTests
     [Fact]
     public void FloatTween_ReadsItsStartWhenTheDelayEnds_AndEasesToTheEnd()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var value = 0f;
         var tween = h.Engine.Tweens.To(() => value, v => value = v, 10f, 1f).SetDelay(0.5f).SetEase(Ease.Linear);
         h.Step();
@@ -53,7 +53,7 @@ public class TweenEngineTests
     [Fact]
     public void UnscaledTween_RunsWhileTimeIsPaused_ScaledTweenWaits()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var scaled = 0f;
         var unscaled = 0f;
         h.Engine.Tweens.To(() => scaled, v => scaled = v, 1f, 0.5f);
@@ -67,7 +67,7 @@ public class TweenEngineTests
     [Fact]
     public void KillByTarget_StopsOnlyThatTargetsTweens_WhereTheyAre_WithoutCompleting()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var a = h.Engine.CreateObject("A");
         var b = h.Engine.CreateObject("B");
         var owner = new object();
@@ -95,7 +95,7 @@ public class TweenEngineTests
     [Fact]
     public void KillAll_StopsEveryTween_AndCompleteJumpsToTheEnd()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         float x = 0f, y = 0f;
         var done = 0;
         h.Engine.Tweens.To(() => x, v => x = v, 1f, 1f);
@@ -114,7 +114,7 @@ public class TweenEngineTests
     [Fact]
     public void DestroyedTarget_EndsItsTween()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var obj = h.Engine.CreateObject("Gone");
         var tween = h.Engine.Tweens.PunchScale(obj.Transform, new Vector3(1f), 1f);
         h.Step(3);
@@ -127,7 +127,7 @@ public class TweenEngineTests
     [Fact]
     public void YoyoLoops_GoBackAndForth_UntilTheirCountIsDone()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var value = 0f;
         h.Engine.Tweens.To(() => value, v => value = v, 1f, 0.5f).SetLoops(3, LoopMode.Yoyo);
         h.Step();
@@ -143,7 +143,7 @@ public class TweenEngineTests
     [Fact]
     public void SteadyFrames_WithRunningTweens_AllocateNothing()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         var obj = h.Engine.CreateObject("Pulse");
         var value = 0f;
         h.Engine.Tweens.To(() => value, v => value = v, 1f, 0.5f).SetLoops(-1, LoopMode.Yoyo).SetEase(Ease.InOutSine);

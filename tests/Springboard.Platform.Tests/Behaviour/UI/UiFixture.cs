@@ -10,7 +10,7 @@ internal sealed class UiFixture : IDisposable
 {
     public UiFixture(Vector2 screen)
     {
-        Harness = GameHarness.Empty();
+        Harness = EngineHarness.Empty();
         Harness.ScreenSize = screen;
         Canvas = Harness.Engine.CreateObject("Canvas");
         Canvas.AddComponent<Canvas>();
@@ -19,7 +19,7 @@ internal sealed class UiFixture : IDisposable
         Harness.Step();
     }
 
-    public GameHarness Harness { get; }
+    public EngineHarness Harness { get; }
 
     public SceneObject Canvas { get; }
 

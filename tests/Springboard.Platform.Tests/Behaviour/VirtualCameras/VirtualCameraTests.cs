@@ -19,9 +19,9 @@ public class VirtualCameraTests
         }
     }
 
-    private static (GameHarness H, SceneObject Target, VirtualCamera Vcam, FollowOffsetBody Body, Transform Main) Rig(Vector3 damping)
+    private static (EngineHarness H, SceneObject Target, VirtualCamera Vcam, FollowOffsetBody Body, Transform Main) Rig(Vector3 damping)
     {
-        var h = GameHarness.Empty();
+        var h = EngineHarness.Empty();
         var target = h.Engine.CreateObject("Diver");
         var rig = new SceneObject("Vcam");
         var body = new FollowOffsetBody { followOffset = new Vector3(10, 2, 0), damping = damping };

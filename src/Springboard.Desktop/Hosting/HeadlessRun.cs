@@ -1,14 +1,13 @@
 using System.Numerics;
 using Springboard.Desktop.Cli;
+using Springboard.Platform.Hosting;
 using Springboard.Platform.Input;
 
 namespace Springboard.Desktop.Hosting;
 
 /// <summary>Runs the game with no window: every frame is 1/60 s of game time, run as fast as the machine allows.</summary>
-internal static class HeadlessHost
+internal static class HeadlessRun
 {
-    public const float FrameTime = 1f / 60f;
-
     public static int Run(HostOptions options)
     {
         IInputSource input = options.Autoplay ? new ScriptedInput() : new NoInput();
@@ -22,13 +21,8 @@ internal static class HeadlessHost
             e.Cancel = true;
             stop = true;
         };
-        long frames = 0;
-        while (!stop && (options.Frames is not { } limit || frames < limit))
-        {
-            session.Engine.Frame(FrameTime);
-            frames++;
-        }
-        session.Log.Info($"Headless run ended after {frames} frames ({frames * FrameTime:0.00} s of game time).");
+        var frames = session.Host.Run(options.Frames, () => stop);
+        session.Log.Info($"Headless run ended after {frames} frames ({frames * HeadlessHost.FixedFrameTime:0.00} s of game time).");
         return ExitCodes.Ok;
     }
 }

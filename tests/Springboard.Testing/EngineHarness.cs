@@ -1,6 +1,8 @@
 using System.Numerics;
-using Springboard.Game.Audio;
+using System.Reflection;
 using Springboard.Platform.Analytics;
+using Springboard.Platform.Audio;
+using Springboard.Platform.Hosting;
 using Springboard.Platform.Input;
 using Springboard.Platform.Logging;
 using Springboard.Platform.Runtime;
@@ -10,50 +12,73 @@ using Springboard.Platform.Storage;
 namespace Springboard.Testing;
 
 /// <summary>
-/// The platform without a window: fixed frame time, scripted input, a temporary data folder,
-/// captured log lines and analytics events, scenes from the game's content or from files the
-/// test writes.
+/// The platform without a window, on the same host the desktop runs: fixed frame time, scripted
+/// input, a temporary data folder, captured log lines and analytics events, scenes built in code
+/// or from files the test writes. Knows no game; <c>GameHarness</c> adds the game's content.
 /// </summary>
-public sealed class GameHarness : IDisposable
+public class EngineHarness : IDisposable
 {
-    public const float DefaultFrameTime = 1f / 60f;
+    public const float DefaultFrameTime = HeadlessHost.FixedFrameTime;
 
     private readonly List<LogMessage> log = [];
     private readonly TempFolder data;
+    private readonly HeadlessHost host;
     private TempFolder? ownedContent;
 
-    public GameHarness(BuildList buildList, float frameTime = DefaultFrameTime, ulong seed = 1, IStoredSettings? settings = null, TempFolder? dataFolder = null)
+    public EngineHarness(BuildList buildList, float frameTime = DefaultFrameTime, ulong seed = 1, IStoredSettings? settings = null, TempFolder? dataFolder = null, SoundBank? sounds = null)
+        : this(buildList, [], sounds ?? new SoundBank([]), frameTime, seed, settings, dataFolder)
     {
-        SceneTypes.Register(typeof(Springboard.Game.GameAssembly).Assembly);
+    }
+
+    /// <param name="buildList">The scenes, by build index.</param>
+    /// <param name="sceneAssemblies">Assemblies whose types the scenes may name, beside the platform's.</param>
+    /// <param name="sounds">The sounds scenes may play.</param>
+    /// <param name="frameTime">Game time of each <see cref="Step"/>.</param>
+    /// <param name="seed">Seed of the engine's random source.</param>
+    /// <param name="settings">Stored settings; null keeps them in the data folder.</param>
+    /// <param name="dataFolder">The data folder; null makes a temporary one.</param>
+    protected EngineHarness(BuildList buildList, IReadOnlyList<Assembly> sceneAssemblies, SoundBank sounds, float frameTime, ulong seed, IStoredSettings? settings, TempFolder? dataFolder)
+    {
         FrameTime = frameTime;
         data = dataFolder ?? new TempFolder();
         Log = new DevLog();
         Log.MessageLogged += log.Add;
         Settings = settings ?? new FileSettings(data.Path, Log);
-        Engine = new Engine(new EngineServices
+        host = new HeadlessHost(new HostSetup
         {
             BuildList = buildList,
-            InputSource = Input,
+            DataFolder = data.Path,
+            SceneAssemblies = sceneAssemblies,
+            Sounds = sounds,
+            Input = Input,
+            Audio = new RecordingAudio(),
             Log = Log,
             Settings = Settings,
             Analytics = Analytics,
             Seed = seed,
-            Sounds = GameSounds.Bank,
             ScreenSize = () => ScreenSize,
         });
     }
 
-    /// <summary>The game's own content folder (scenes and build list as shipped).</summary>
-    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
-
-    /// <summary>A harness over the game's shipped scenes.</summary>
-    public static GameHarness ForGame(float frameTime = DefaultFrameTime, ulong seed = 1, IStoredSettings? settings = null) =>
-        new(BuildList.Load(Path.Combine(ContentRoot, "build-list.json")), frameTime, seed, settings);
-
     /// <summary>A harness over scene files given as text, at build indices 0, 1, ...; written to a temporary content folder.</summary>
-    public static GameHarness ForScenes(params string[] sceneJson)
+    public static EngineHarness ForScenes(params string[] sceneJson) => ForScenes(new SoundBank([]), sceneJson);
+
+    /// <summary>As <see cref="ForScenes(string[])"/>, with <paramref name="sounds"/> for the scenes to play.</summary>
+    public static EngineHarness ForScenes(SoundBank sounds, params string[] sceneJson)
     {
-        var content = new TempFolder();
+        var buildList = WriteScenes(sceneJson, out var content);
+        return new EngineHarness(buildList, sounds: sounds) { ownedContent = content };
+    }
+
+    /// <summary>A harness with an empty build list, for scenes built in code.</summary>
+    public static EngineHarness Empty() => new(EmptyBuildList);
+
+    protected static BuildList EmptyBuildList => new(Path.GetTempPath(), []);
+
+    /// <summary>Writes scene files given as text, and their build list, to a new temporary content folder.</summary>
+    protected static BuildList WriteScenes(string[] sceneJson, out TempFolder content)
+    {
+        content = new TempFolder();
         var names = new List<string>();
         for (var i = 0; i < sceneJson.Length; i++)
         {
@@ -62,13 +87,16 @@ public sealed class GameHarness : IDisposable
             names.Add(name);
         }
         File.WriteAllText(Path.Combine(content.Path, "build-list.json"), "{ \"scenes\": [" + string.Join(", ", names.Select(n => $"\"{n}\"")) + "] }");
-        return new GameHarness(BuildList.Load(Path.Combine(content.Path, "build-list.json"))) { ownedContent = content };
+        return BuildList.Load(Path.Combine(content.Path, "build-list.json"));
     }
 
-    /// <summary>A harness with an empty build list, for scenes built in code.</summary>
-    public static GameHarness Empty() => new(new BuildList(Path.GetTempPath(), []));
+    /// <summary>A content folder this harness removes when it is disposed.</summary>
+    protected TempFolder? OwnedContent
+    {
+        set => ownedContent = value;
+    }
 
-    public Engine Engine { get; }
+    public Engine Engine => host.Engine;
     public ScriptedInput Input { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
     public IStoredSettings Settings { get; }
@@ -85,9 +113,9 @@ public sealed class GameHarness : IDisposable
     public IEnumerable<LogMessage> Errors => log.Where(static m => m.Kind is LogKind.Error or LogKind.Exception);
 
     /// <summary>Loads a scene by build index at once (as the host does for its first scene).</summary>
-    public GameHarness Load(int buildIndex)
+    public EngineHarness Load(int buildIndex)
     {
-        if (!Engine.Scenes.LoadNow(buildIndex))
+        if (!host.Load(buildIndex))
         {
             throw new InvalidOperationException("The scene did not load:\n" + string.Join("\n", log.Select(static m => m.Text)));
         }
@@ -155,7 +183,7 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
+        host.Dispose();
         data.Dispose();
         ownedContent?.Dispose();
     }
