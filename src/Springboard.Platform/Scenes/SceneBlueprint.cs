@@ -1,5 +1,4 @@
 using System.Numerics;
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Springboard.Platform.Runtime;
 
@@ -22,7 +21,7 @@ internal sealed class SceneBlueprint
         this.contentRoot = contentRoot;
         this.root = root;
         this.parts = parts;
-        Name = root.Value<string>("name") ?? System.IO.Path.GetFileName(path).Split('.')[0];
+        Name = SceneJson.Text(root["name"]) ?? System.IO.Path.GetFileName(path).Split('.')[0];
     }
 
     public string Name { get; }
@@ -30,17 +29,29 @@ internal sealed class SceneBlueprint
     /// <summary>Every file the scene was read from, for change checks.</summary>
     public IEnumerable<string> Files => parts.Select(static p => p.File).Prepend(path);
 
-    public static SceneBlueprint Parse(string path, string text, string contentRoot)
+    /// <summary>Reads a scene file and its parts and checks them; throws <see cref="SceneLoadException"/> with every fault.</summary>
+    public static SceneBlueprint Load(string path, string contentRoot)
     {
         var faults = new List<SceneFault>();
-        var root = ReadJson(path, text, faults) ?? throw new SceneLoadException(faults);
+        var root = SceneDocument.Load(path, "the scene file", path, 1, faults) ?? throw new SceneLoadException(faults);
         var parts = ReadParts(path, root, contentRoot, faults);
         if (faults.Count > 0) throw new SceneLoadException(faults);
         var blueprint = new SceneBlueprint(path, contentRoot, root, parts);
         var check = new SceneBuilder(new SceneContext(path, contentRoot), "scene");
         check.BuildScene(root, parts);
         if (check.Faults.Count > 0) throw new SceneLoadException(check.Faults);
-        foreach (var t in check.Context.Templates.Values) t.Build();
+        foreach (var t in check.Context.Templates.Values)
+        {
+            try
+            {
+                t.Build();
+            }
+            catch (SceneLoadException ex)
+            {
+                faults.AddRange(ex.Faults);
+            }
+        }
+        if (faults.Count > 0) throw new SceneLoadException(faults);
         return blueprint;
     }
 
@@ -55,23 +66,6 @@ internal sealed class SceneBlueprint
         return builder.Context.Templates;
     }
 
-    private static JObject? ReadJson(string path, string text, List<SceneFault> faults)
-    {
-        try
-        {
-            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
-            var token = JToken.ReadFrom(reader, new JsonLoadSettings { LineInfoHandling = LineInfoHandling.Load, DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error });
-            if (token is JObject o) return o;
-            faults.Add(new SceneFault(path, 1, null, null, null, "a scene file holds one JSON object", null));
-        }
-        catch (JsonException ex)
-        {
-            var line = ex is JsonReaderException r ? r.LineNumber : 1;
-            faults.Add(new SceneFault(path, line, null, null, null, "malformed JSON: " + ex.Message, null));
-        }
-        return null;
-    }
-
     /// <summary>Reads the "include" list: part files beside the scene, never outside the content folder.</summary>
     private static List<ScenePart> ReadParts(string path, JObject root, string contentRoot, List<SceneFault> faults)
     {
@@ -82,33 +76,31 @@ internal sealed class SceneBlueprint
             faults.Add(new SceneFault(path, LineOf(include), null, null, "include", "\"include\" is a list of part file paths", null));
             return parts;
         }
-        var rootFull = System.IO.Path.GetFullPath(contentRoot);
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
         foreach (var entry in list)
         {
-            var rel = entry.Type == JTokenType.String ? (string)entry! : null;
-            if (rel is null)
+            if (SceneJson.Text(entry) is not { } rel)
             {
                 faults.Add(new SceneFault(path, LineOf(entry), null, null, "include", "each include is a path", null));
                 continue;
             }
-            var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(dir, rel));
-            if (!full.StartsWith(rootFull + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            if (ContentPath.Resolve(contentRoot, dir, rel, out var full) is { } problem)
             {
-                faults.Add(new SceneFault(path, LineOf(entry), null, null, "include", $"the part '{rel}' lies outside the content folder", null));
+                faults.Add(new SceneFault(path, LineOf(entry), null, null, "include", $"the part '{ContentPath.Show(rel)}' {problem}", null));
                 continue;
             }
-            if (!File.Exists(full))
+            var repeat = full == System.IO.Path.GetFullPath(path) ? "is this scene file itself" : parts.Any(p => p.File == full) ? "is included twice" : null;
+            if (repeat is not null)
             {
-                faults.Add(new SceneFault(path, LineOf(entry), null, null, "include", $"the part file '{rel}' does not exist", null));
+                faults.Add(new SceneFault(path, LineOf(entry), null, null, "include", $"the part '{ContentPath.Show(rel)}' {repeat}", null));
                 continue;
             }
-            if (ReadJson(full, File.ReadAllText(full), faults) is { } json) parts.Add(new ScenePart(full, json));
+            if (SceneDocument.Load(full, $"the part file '{ContentPath.Show(rel)}'", path, LineOf(entry), faults) is { } json) parts.Add(new ScenePart(full, json));
         }
         return parts;
     }
 
-    private static int LineOf(JToken token) => token is IJsonLineInfo i && i.HasLineInfo() ? i.LineNumber : 0;
+    private static int LineOf(JToken token) => SceneJson.LineOf(token);
 
     private static void Mark(SceneObject obj, int index)
     {

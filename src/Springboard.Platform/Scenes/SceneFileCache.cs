@@ -8,7 +8,7 @@ internal sealed class SceneFileCache
     public SceneBlueprint Get(string path, string contentRoot)
     {
         if (cache.TryGetValue(path, out var hit) && hit.Blueprint.Files.Select(File.GetLastWriteTimeUtc).SequenceEqual(hit.Stamps)) return hit.Blueprint;
-        var blueprint = SceneBlueprint.Parse(path, File.ReadAllText(path), contentRoot);
+        var blueprint = SceneBlueprint.Load(path, contentRoot);
         cache[path] = ([.. blueprint.Files.Select(File.GetLastWriteTimeUtc)], blueprint);
         return blueprint;
     }

@@ -100,6 +100,18 @@ public class SceneFileTests
         { "type outside our assemblies", """{ "objects": [ { "id": "a", "components": [ { "type": "System.Diagnostics.Process" } ] } ] }""", ["unknown component type 'System.Diagnostics.Process'"] },
         { "malformed JSON", "{ \"objects\": [ { \"id\": \"a\"\n  \"name\": \"x\" } ] }", ["scene1.scene.json:2", "malformed JSON"] },
         { "private field not marked", """{ "objects": [ { "id": "a", "components": [ { "type": "FieldKinds", "notForFiles": 1 } ] } ] }""", ["has no scene field 'notForFiles'"] },
+        { "id that is not text", """{ "objects": [ { "id": [1], "name": {} } ] }""", ["field 'id', an id is text", "field 'name', a name is text"] },
+        { "type that is not text", """{ "objects": [ { "id": "a", "components": [ { "type": ["Receiver"] } ] } ] }""", ["object 'a', a component needs a \"type\""] },
+        { "reference that is not text", """{ "objects": [ { "id": "a", "components": [ { "type": "FieldKinds", "target": { "ref": {} } } ] } ] }""", ["field 'target', a reference is"] },
+        { "event method that is not text", """{ "objects": [ { "id": "a", "components": [ { "type": "Receiver" }, { "type": "FieldKinds", "onPing": [ { "target": "a", "method": [] } ] } ] } ] }""", ["field 'onPing', an event binding needs"] },
+        { "record type that is not text", """{ "objects": [ { "id": "a", "components": [ { "type": "FieldKinds", "steps": [ { "type": 3 } ] } ] } ] }""", ["field 'steps', the \"type\" of a Step is text"] },
+        { "asset named by an object", """{ "objects": [ { "id": "a", "components": [ { "type": "FieldKinds", "material": { "material": {} } } ] } ] }""", ["field 'material', a material is named by text"] },
+        { "unquoted NaN", """{ "objects": [ { "id": "a", "components": [ { "type": "FieldKinds", "speed": NaN } ] } ] }""", ["field 'speed', expected a finite number from -1000000 to 1000000"] },
+        { "huge position", """{ "objects": [ { "id": "a", "position": [0, 1.2e29, 0] } ] }""", ["field 'position', expected [x, y, z] of finite numbers"] },
+        { "infinite gravity", """{ "gravity": [0, -Infinity, 0], "objects": [] }""", ["field 'gravity', expected [x, y, z]"] },
+        { "whole number past its type", """{ "objects": [ { "id": "a", "layer": 99999999999, "components": [ { "type": "FieldKinds", "count": 3000000000 } ] } ] }""", ["field 'layer', a layer is a whole number from 0 to 31", "field 'count', expected a whole number from -2147483648 to 2147483647"] },
+        { "NUL in an include", "{ \"include\": [\"a\\u0000.part.json\"], \"objects\": [] }", ["field 'include', the part 'a\\u0000.part.json' has a NUL character"] },
+        { "include of the scene itself", """{ "include": ["scene1.scene.json"], "objects": [] }""", ["the part 'scene1.scene.json' is this scene file itself"] },
         { "event method that does not exist", """{ "objects": [ { "id": "a", "components": [ { "type": "Receiver" }, { "type": "FieldKinds", "onPing": [ { "target": "a", "method": "Pong" } ] } ] } ] }""", ["no public method 'Pong'", "did you mean 'Ping'"] },
     };
 
@@ -115,6 +127,22 @@ public class SceneFileTests
         foreach (var piece in expected) Assert.True(error.Contains(piece, StringComparison.Ordinal), $"'{piece}' is not in: {error}");
         Assert.Equal(0, h.Engine.Scenes.ActiveBuildIndex);
         Assert.NotNull(h.FindObjectOrNull("Keep"));
+    }
+
+    [Fact]
+    public void UnknownTypeOfAMillionLetters_FailsWithinASecond_WithItsNameCut()
+    {
+        var faulty = $$"""{ "objects": [ { "id": "a", "components": [ { "type": "{{new string('x', 1_000_000)}}" } ] } ] }""";
+        using var h = GameHarness.ForScenes("""{ "objects": [] }""", faulty).Load(0);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        h.Engine.Scenes.LoadScene(1);
+        h.Step();
+        clock.Stop();
+        var error = Assert.Single(h.Errors).Text;
+        Assert.Contains("unknown component type 'xxxx", error);
+        Assert.DoesNotContain("did you mean", error);
+        Assert.True(error.Length < 2000, $"{error.Length} characters");
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"{clock.ElapsedMilliseconds} ms");
     }
 
     [Fact]
@@ -155,7 +183,7 @@ public class SceneFileTests
 
         h.Engine.Scenes.LoadScene(1);
         h.Step();
-        Assert.Contains("lies outside the content folder", Assert.Single(h.Errors).Text);
+        Assert.Contains("leaves the content folder", Assert.Single(h.Errors).Text);
     }
 
     [Fact]
