@@ -133,7 +133,7 @@ public class SceneFileTests
     public void UnknownTypeOfAMillionLetters_FailsWithinASecond_WithItsNameCut()
     {
         var faulty = $$"""{ "objects": [ { "id": "a", "components": [ { "type": "{{new string('x', 1_000_000)}}" } ] } ] }""";
-        using var h = GameHarness.ForScenes("""{ "objects": [] }""", faulty).Load(0);
+        using var h = EngineHarness.ForScenes("""{ "objects": [] }""", faulty).Load(0);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         h.Engine.Scenes.LoadScene(1);
         h.Step();
