@@ -8,6 +8,8 @@ internal static class Painters
         new MeshPainter(services),
         new BlobShadowPainter(services),
         new EffectsPainter(services),
+        new GizmoPainter(services),
         new UiPainter(services),
+        new GuiPainter(services),
     ];
 }

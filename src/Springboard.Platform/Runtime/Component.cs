@@ -67,6 +67,12 @@ public abstract class Component
     /// <summary>Every frame, after all frame hooks.</summary>
     protected virtual void OnLateFrame() { }
 
+    /// <summary>
+    /// Every frame while the world markers are on (<see cref="Rendering.Gizmos.Enabled"/>), after the
+    /// cameras have moved: ask <see cref="Engine.Gizmos"/> for this component's markers here.
+    /// </summary>
+    protected virtual void OnDrawGizmos() { }
+
     protected virtual void OnDisabled() { }
 
     /// <summary>When the object is destroyed, right after the disable hook.</summary>
@@ -87,6 +93,7 @@ public abstract class Component
     internal void CallPhysicsStep() => OnPhysicsStep();
     internal void CallFrame() => OnFrame();
     internal void CallLateFrame() => OnLateFrame();
+    internal void CallDrawGizmos() => OnDrawGizmos();
     internal void CallDisabled() => OnDisabled();
     internal void CallDestroyed() => OnDestroyed();
     internal void CallTriggerBegin(Physics.Collider other) => OnTriggerBegin(other);

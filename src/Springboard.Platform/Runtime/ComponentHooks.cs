@@ -20,6 +20,7 @@ internal static class ComponentHooks
         if (Overrides(type, "OnPhysicsStep")) hooks |= StepHooks.PhysicsStep;
         if (Overrides(type, "OnFrame")) hooks |= StepHooks.Frame;
         if (Overrides(type, "OnLateFrame")) hooks |= StepHooks.LateFrame;
+        if (Overrides(type, "OnDrawGizmos")) hooks |= StepHooks.DrawGizmos;
         return hooks;
     }
 

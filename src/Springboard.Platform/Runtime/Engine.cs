@@ -4,9 +4,11 @@ using Springboard.Platform.Audio;
 using Springboard.Platform.Input;
 using Springboard.Platform.Logging;
 using Springboard.Platform.Physics;
+using Springboard.Platform.Rendering;
 using Springboard.Platform.Scenes;
 using Springboard.Platform.Storage;
 using Springboard.Platform.Tweening;
+using Springboard.Platform.UI;
 using Springboard.Platform.VirtualCameras;
 
 namespace Springboard.Platform.Runtime;
@@ -62,6 +64,15 @@ public sealed class Engine : IDisposable
     public VirtualCameraSystem Cameras { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>World markers of this frame (boxes, spheres, lines, labels), drawn only while enabled.</summary>
+    public Gizmos Gizmos { get; } = new();
+
+    /// <summary>Immediate-mode text drawn over everything this frame.</summary>
+    public ImmediateGui Gui { get; } = new();
+
+    /// <summary>Developer and recording modes (diagnostics overlay, capture); shared with the host.</summary>
+    public DeveloperModes Modes => Services.Modes;
+
     /// <summary>Size of the drawing surface in pixels this frame.</summary>
     public Vector2 ScreenSize { get; private set; } = new(540, 960);
 
@@ -80,7 +91,7 @@ public sealed class Engine : IDisposable
     /// 5. physics steps of 0.02 s while the accumulator allows: physics-step hooks, the physics world's step,
     ///    trigger and collision notifications, routines waiting for the end of the step;
     /// 6. frame hooks, then routines waiting for the next frame or for seconds;
-    /// 7. late frame hooks, tweens, virtual cameras;
+    /// 7. late frame hooks, tweens, virtual cameras, and the world-marker hooks while markers are on;
     /// 8. objects destroyed this frame are released (the host draws afterwards).
     /// </summary>
     public void Frame(float realDeltaTime)
@@ -88,6 +99,8 @@ public sealed class Engine : IDisposable
         Current = this;
         Time.BeginFrame(realDeltaTime);
         ScreenSize = Services.ScreenSize();
+        Gizmos.BeginFrame(Modes.Diagnostics);
+        Gui.Clear();
 
         inputSource.Sample(Input, Time);
 
@@ -112,6 +125,7 @@ public sealed class Engine : IDisposable
         RunPhase(Phase.LateFrame);
         Tweens.Update();
         Cameras.Update();
+        if (Gizmos.Enabled) RunPhase(Phase.DrawGizmos);
 
         ReleaseDestroyed();
     }
@@ -344,6 +358,7 @@ public sealed class Engine : IDisposable
         {
             Phase.PhysicsStep => StepHooks.PhysicsStep,
             Phase.Frame => StepHooks.Frame,
+            Phase.DrawGizmos => StepHooks.DrawGizmos,
             _ => StepHooks.LateFrame,
         };
         var count = components.Count;
@@ -366,6 +381,7 @@ public sealed class Engine : IDisposable
                 case Phase.PhysicsStep: c.CallPhysicsStep(); break;
                 case Phase.Frame: c.CallFrame(); break;
                 case Phase.LateFrame: c.CallLateFrame(); break;
+                case Phase.DrawGizmos: c.CallDrawGizmos(); break;
                 case Phase.Disabled: c.CallDisabled(); break;
                 case Phase.Destroyed: c.CallDestroyed(); break;
             }
@@ -430,6 +446,7 @@ public sealed class Engine : IDisposable
         PhysicsStep,
         Frame,
         LateFrame,
+        DrawGizmos,
         Disabled,
         Destroyed,
     }

@@ -27,6 +27,9 @@ public sealed class EngineServices
 
     public ulong Seed { get; init; } = 1;
 
+    /// <summary>Developer and recording modes the host starts with.</summary>
+    public DeveloperModes Modes { get; init; } = new();
+
     /// <summary>Size of the drawing surface in pixels, read every frame (the window can resize).</summary>
     public Func<System.Numerics.Vector2> ScreenSize { get; init; } = static () => new(540, 960);
 }

@@ -8,4 +8,5 @@ internal enum StepHooks
     PhysicsStep = 1,
     Frame = 2,
     LateFrame = 4,
+    DrawGizmos = 8,
 }

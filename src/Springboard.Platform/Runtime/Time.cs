@@ -48,6 +48,9 @@ public sealed class Time
     /// <summary>Frames begun since the engine started; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Physics steps run in the current frame so far (0 in a short frame, several after a long one).</summary>
+    public int PhysicsStepsThisFrame { get; private set; }
+
     /// <summary>How far the clock has run into the next physics step when the frame's steps are done, from 0 to 1; interpolated bodies are drawn by it.</summary>
     public float FixedStepFraction { get; internal set; }
 
@@ -66,7 +69,12 @@ public sealed class Time
         TimeSinceStart += FrameDeltaTime;
         UnscaledTimeSinceStart += clamped;
         FrameCount++;
+        PhysicsStepsThisFrame = 0;
     }
 
-    internal void AdvanceFixed() => FixedTime += FixedStep;
+    internal void AdvanceFixed()
+    {
+        FixedTime += FixedStep;
+        PhysicsStepsThisFrame++;
+    }
 }

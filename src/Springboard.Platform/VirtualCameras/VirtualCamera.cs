@@ -1,13 +1,13 @@
-using Springboard.Platform.Mathematics;
 using Springboard.Platform.Runtime;
 
 namespace Springboard.Platform.VirtualCameras;
 
 /// <summary>
-/// A camera rig: every frame it runs its pipeline (body, aim, noise, finalize; the extensions on its
-/// object after each stage) and the brain on the main camera applies the result of the live one,
+/// A camera rig: every frame it runs its pipeline (body, aim, noise, finalize: the stage components
+/// on its object in that order, each followed by the extensions on its object) and the brain on the main camera applies the result of the live one,
 /// the enabled virtual camera with the highest priority (the latest enabled wins a tie).
-/// Its own transform follows the computed state.
+/// Its own transform follows the state as placed and aimed; the noise and what the finalize stage
+/// changes go only into <see cref="State"/>, so a wobble never builds up from frame to frame.
 /// </summary>
 public sealed class VirtualCamera : Component
 {
@@ -16,14 +16,16 @@ public sealed class VirtualCamera : Component
     /// <summary>What the body stage follows; null leaves the camera where it is.</summary>
     public Transform? follow;
 
-    /// <summary>What the aim stage looks at; null keeps the rig's own orientation.</summary>
+    /// <summary>What the aim stage looks at; null (or no aim stage) keeps the rig's own orientation.</summary>
     public Transform? lookAt;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 60f;
 
     private readonly List<VirtualCameraExtension> extensions = [];
-    private CameraBodyStage? body;
+    private CameraPipelineStage? body;
+    private CameraPipelineStage? aim;
+    private CameraPipelineStage? noise;
     private bool snapNext = true;
 
     /// <summary>The state computed by the latest update.</summary>
@@ -33,7 +35,16 @@ public sealed class VirtualCamera : Component
     internal long EnabledOrder { get; private set; }
 
     /// <summary>The body stage on this object, if any.</summary>
-    public CameraBodyStage? Body => body;
+    public CameraBodyStage? Body => body as CameraBodyStage;
+
+    /// <summary>The stage component that fills <paramref name="stage"/>, if any (the finalize stage has none: only extensions run there).</summary>
+    public CameraPipelineStage? GetStage(CameraStage stage) => stage switch
+    {
+        CameraStage.Body => body,
+        CameraStage.Aim => aim,
+        CameraStage.Noise => noise,
+        _ => null,
+    };
 
     /// <summary>Makes the next update land on its targets without damping.</summary>
     public void Snap() => snapNext = true;
@@ -41,6 +52,8 @@ public sealed class VirtualCamera : Component
     protected override void OnCreate()
     {
         body = GetComponent<CameraBodyStage>();
+        aim = GetComponent<CameraAimStage>();
+        noise = GetComponent<CameraNoiseStage>();
         SceneObject.GetComponents(extensions);
         State = new CameraState { RawPosition = Transform.Position, RawOrientation = Transform.Rotation, FieldOfView = fieldOfView };
     }
@@ -57,22 +70,26 @@ public sealed class VirtualCamera : Component
     internal void UpdatePipeline(float deltaTime)
     {
         var dt = snapNext ? 0f : deltaTime;
-        if (snapNext) body?.Snap();
+        if (snapNext)
+        {
+            body?.Snap();
+            aim?.Snap();
+            noise?.Snap();
+        }
         snapNext = false;
         var state = new CameraState { RawPosition = Transform.Position, RawOrientation = Transform.Rotation, FieldOfView = fieldOfView };
-        body?.MutateCameraState(this, ref state, dt);
-        Extend(CameraStage.Body, ref state, dt);
-        if (lookAt is not null) state.RawOrientation = Rotations.LookRotation(lookAt.Position - state.RawPosition);
-        Extend(CameraStage.Aim, ref state, dt);
-        Extend(CameraStage.Noise, ref state, dt);
-        Extend(CameraStage.Finalize, ref state, dt);
+        Run(body, CameraStage.Body, ref state, dt);
+        Run(aim, CameraStage.Aim, ref state, dt);
         Transform.Position = state.RawPosition;
         Transform.Rotation = state.RawOrientation;
+        Run(noise, CameraStage.Noise, ref state, dt);
+        Run(null, CameraStage.Finalize, ref state, dt);
         State = state;
     }
 
-    private void Extend(CameraStage stage, ref CameraState state, float dt)
+    private void Run(CameraPipelineStage? component, CameraStage stage, ref CameraState state, float dt)
     {
+        if (component is { IsActiveAndEnabled: true }) component.MutateCameraState(this, ref state, dt);
         foreach (var e in extensions)
         {
             if (e.IsActiveAndEnabled) e.PostPipelineStage(this, stage, ref state, dt);

@@ -91,4 +91,32 @@ public class VirtualCameraTests
         h.Step();
         Assert.Same(low, h.Engine.Cameras.Live);
     }
+
+    [Fact]
+    public void AimStage_LooksAtTheTarget_AndNoiseWobblesTheResult_WithoutBuildingUpInTheRig()
+    {
+        var h = EngineHarness.Empty();
+        using var _h = h;
+        var target = h.Engine.CreateObject("Target");
+        target.Transform.Position = new Vector3(0, 0, 20);
+        var rig = new SceneObject("Vcam");
+        rig.AddComponent(new FollowOffsetBody { followOffset = new Vector3(0, 10, -20), damping = Vector3.Zero });
+        rig.AddComponent(new LookAtAim());
+        var noise = rig.AddComponent(new HandheldNoise { positionAmplitude = new Vector3(0.5f, 0.5f, 0), rotationAmplitude = new Vector3(2, 2, 2), frequency = 1 });
+        var vcam = rig.AddComponent(new VirtualCamera { follow = target.Transform, lookAt = target.Transform });
+        h.Engine.Add(rig);
+        var aimed = Mathematics.Rotations.LookRotation(new Vector3(0, -10, 20));
+
+        var wobble = 0f;
+        for (var i = 0; i < 90; i++)
+        {
+            h.Step();
+            // The rig holds the placed and aimed pose; only the computed state carries the wobble.
+            Assert.Equal(new Vector3(0, 10, 0), rig.Transform.Position);
+            Assert.True(Quaternion.Dot(aimed, rig.Transform.Rotation) > 0.99999f, "the rig's rotation drifted");
+            wobble = MathF.Max(wobble, Vector3.Distance(vcam.State.RawPosition, new Vector3(0, 10, 0)));
+        }
+        Assert.InRange(wobble, 0.05f, 0.75f);
+        Assert.Same(noise, vcam.GetStage(CameraStage.Noise));
+    }
 }
