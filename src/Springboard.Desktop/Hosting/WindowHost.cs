@@ -48,6 +48,7 @@ internal static class WindowHost
         {
             // Esc belongs to the game; closing the window is the way out.
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Set(GameSession.ContentRoot, session.Log);
             Raylib.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             return Play(session, surface);

@@ -36,12 +36,22 @@ public class CommandLineProcessTests
     }
 
     [Fact]
+    public void Version_PrintsTheGamesVersion_AndExits0()
+    {
+        var run = GameProcess.Run(["--version"]);
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
+        Assert.StartsWith("1.0.0", run.Stdout, StringComparison.Ordinal);
+        Assert.Empty(run.Stderr);
+    }
+
+    [Fact]
     public void Help_ListsTheOptions_AndExits0()
     {
         var run = GameProcess.Run(["--help"]);
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
-        foreach (var option in new[] { "--scene", "--width", "--height", "--fullscreen", "--vsync", "--data-dir", "--frames", "--screenshot", "--headless", "--seed", "--autoplay" })
+        foreach (var option in new[] { "--scene", "--width", "--height", "--fullscreen", "--vsync", "--data-dir", "--frames", "--screenshot", "--headless", "--seed", "--autoplay", "--verbose", "--version" })
         {
             Assert.Contains(option, run.Stdout, StringComparison.Ordinal);
         }
