@@ -55,7 +55,8 @@ public static partial class GameProcess
             WorkingDirectory = folder,
         };
         start.ArgumentList.Add(executable ?? Executable);
-        if (!args.Contains("--data-dir"))
+        // --version stands alone on a command line.
+        if (!args.Contains("--data-dir") && !args.Contains("--version"))
         {
             start.ArgumentList.Add("--data-dir");
             start.ArgumentList.Add(Path.Combine(folder, "data"));
