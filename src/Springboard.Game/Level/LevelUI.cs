@@ -27,6 +27,8 @@ public sealed class LevelUI : Component
     public static LevelUI? ui;
 
     private GameManager? gm;
+    private LevelCounter? counter;
+    private LevelResults? results;
 
     public GraphicRaycaster StartRaycaster = null!;
     public SceneObject Button_UsualRetry = null!;
@@ -56,6 +58,7 @@ public sealed class LevelUI : Component
     /// <summary>Level start: analytics told, end UI hidden, the in-play retry button shown.</summary>
     public void GameStarted()
     {
+        counter?.BeginLevel();
         Engine.Analytics.LevelStarted(LevelNumber());
         HideAllUI();
         Button_UsualRetry.SetActive(true);
@@ -71,8 +74,13 @@ public sealed class LevelUI : Component
     public IEnumerator ShowLvlFin(bool LevelWon, float WaitTime)
     {
         Log.Info("Analytics: level finished");
-        Engine.Analytics.LevelFinished(LevelWon, displayLevel, LevelNumber(), null);
+        Engine.Analytics.LevelFinished(LevelWon, ShownLevel, LevelNumber(), null);
         calledGameOver = true;
+        if (LevelWon)
+        {
+            counter?.LevelWon();
+            results?.ShowResults();
+        }
         HideAllUI();
         yield return TovikUtilities.GetWaitTime(WaitTime);
         if (LevelWon)
@@ -154,6 +162,8 @@ public sealed class LevelUI : Component
     {
         ui = this;
         gm = GetComponent<GameManager>();
+        counter = GetComponent<LevelCounter>();
+        results = GetComponent<LevelResults>();
     }
 
     protected override void OnEnabled() => Engine.Scenes.SceneLoaded += OnSceneLoaded;
@@ -176,15 +186,18 @@ public sealed class LevelUI : Component
 
     private void Punch(SceneObject button) => Engine.Tweens.PunchScale(button.Transform, PunchVector, 0.2f, 10, 0.6f);
 
-    private string LevelNumber() => displayLevel.ToString(CultureInfo.InvariantCulture);
+    // The player's own level counter, where the scene has one, stands in for the scene's index.
+    private int ShownLevel => counter?.LevelNumber ?? displayLevel;
+
+    private string LevelNumber() => ShownLevel.ToString(CultureInfo.InvariantCulture);
 
     // The label is set every frame; the text is rebuilt only when the number changes.
     private string LevelText()
     {
-        if (levelText is null || levelTextFor != displayLevel)
+        if (levelText is null || levelTextFor != ShownLevel)
         {
             levelText = "LEVEL " + LevelNumber();
-            levelTextFor = displayLevel;
+            levelTextFor = ShownLevel;
         }
         return levelText;
     }

@@ -186,7 +186,7 @@ public class LevelCycleTests
         Assert.False(ui.gameStarted);
         Assert.True(h.Shown("StartOverlay"));
         Assert.False(h.Shown("ScreenLevelCompleted") || h.Shown("Button_NextLevel"));
-        Assert.Equal("LEVEL 1", ui.LevelDisplay.text);
+        Assert.Equal("LEVEL 2", ui.LevelDisplay.text);
 
         h.Tap(HudFixture.OnOverlay);
         Assert.True(ui.gameStarted);

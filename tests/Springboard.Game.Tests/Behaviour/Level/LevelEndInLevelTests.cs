@@ -20,9 +20,10 @@ public class LevelEndInLevelTests
 
         var end = h.Find<DistanceBasedLevelEnd>();
         Assert.Equal(end.LEBlocksToSpawn, end.SpawnedBlocks.Count);
-        Assert.Equal(
-            Enumerable.Range(0, end.LEBlocksToSpawn).Select(static i => (i * 10).ToString(CultureInfo.InvariantCulture)),
-            end.SpawnedBlocks.Select(static b => b.GetComponentInChildren<WorldText>()!.text));
+        // Each block reads the distance the readout shows where it stands.
+        Assert.All(end.SpawnedBlocks, static b =>
+            Assert.Equal(((int)MathF.Floor(b.Transform.Position.Z)).ToString(CultureInfo.InvariantCulture), b.GetComponentInChildren<WorldText>()!.text));
+        Assert.Equal(Enumerable.Range(0, end.LEBlocksToSpawn).Select(i => 120 + (5 * i)), end.SpawnedBlocks.Select(static b => (int)b.Transform.Position.Z));
 
         var props = h.Find<LD_ProceduralBlock>();
         Assert.NotEmpty(props.spawnRulesList);

@@ -8,12 +8,13 @@ public class LevelSettingsTests
     public static TheoryData<string, int, int?, int?, int, int?, int, int, int, string> Cases => new()
     {
         // case, loaded index, stored "HighestIndex", stored "GameCompleted" -> "CurrentIndex", "HighestIndex", CurrentLevel, HighestLevel, displayLevel, label
-        { "first run on index 1", 1, null, null, 1, 1, 1, 1, 1, "LEVEL 1" },
+        // The badge and the analytics carry the player's level counter (7 here), whatever the index; the tutorial keeps its label.
+        { "first run on index 1", 1, null, null, 1, 1, 1, 1, 1, "LEVEL 7" },
         { "first run on index 0", 0, null, null, 0, null, 0, 1, 0, "TUTORIAL" },
-        { "an earlier level than the highest", 2, 5, null, 2, 5, 2, 5, 2, "LEVEL 2" },
-        { "the highest level again", 3, 3, null, 3, 3, 3, 3, 3, "LEVEL 3" },
-        { "game completed once", 3, 5, 1, 3, 5, 3, 5, 8, "LEVEL 8" },
-        { "game completed twice", 3, 5, 2, 3, 5, 3, 5, 3, "LEVEL 3" },
+        { "an earlier level than the highest", 2, 5, null, 2, 5, 2, 5, 2, "LEVEL 7" },
+        { "the highest level again", 3, 3, null, 3, 3, 3, 3, 3, "LEVEL 7" },
+        { "game completed once", 3, 5, 1, 3, 5, 3, 5, 8, "LEVEL 7" },
+        { "game completed twice", 3, 5, 2, 3, 5, 3, 5, 3, "LEVEL 7" },
         { "the tutorial after the game was completed", 0, 5, 1, 0, 5, 0, 5, 5, "TUTORIAL" },
     };
 
@@ -26,6 +27,7 @@ public class LevelSettingsTests
         var settings = new RecordingSettings();
         if (storedHighest is { } hi) settings.Preset("HighestIndex", hi);
         if (gameCompleted is { } gc) settings.Preset("GameCompleted", gc);
+        settings.Preset(LevelCounter.Key, 7);
         using var h = HudFixture.Levels(4, settings).Load(index);
         h.Step();
 
@@ -35,7 +37,7 @@ public class LevelSettingsTests
         Assert.Equal((currentLevel, highestLevel), (gm.CurrentLevel, gm.HighestLevel));
         Assert.Equal(displayLevel, h.Ui().displayLevel);
         Assert.Equal(label, h.Ui().LevelDisplay.text);
-        Assert.Equal(displayLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), h.Analytics.Events[0].Level);
+        Assert.Equal("7", h.Analytics.Events[0].Level);
         Assert.False(settings.HasKey("PlayerLevel"), what);
     }
 
@@ -45,6 +47,7 @@ public class LevelSettingsTests
         var settings = new RecordingSettings();
         settings.Preset("HighestIndex", 1);
         using var h = HudFixture.Levels(3, settings).Load(2);
+        string[] levelKeys = ["CurrentIndex", "HighestIndex", "GameCompleted", "PlayerLevel"];
         Assert.Equal(
         [
             "set CurrentIndex = 2",
@@ -55,7 +58,7 @@ public class LevelSettingsTests
             "get CurrentIndex (0)",
             "get HighestIndex (1)",
             "get GameCompleted (0)",
-        ], settings.Calls);
+        ], settings.Calls.Where(c => levelKeys.Any(k => c.Contains(' ' + k + ' ', StringComparison.Ordinal))));
     }
 
     [Fact]
