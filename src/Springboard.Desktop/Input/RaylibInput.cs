@@ -35,8 +35,10 @@ internal sealed class RaylibInput : IInputSource
             frame.KeysPressed.Add(key);
             frame.KeysHeld.Add(key);
         }
+        // The desktop's touch 0 is always the mouse: GLFW reports no touch screen of its own.
+        frame.TouchesFromMouse = true;
         touches.AddTouch(frame);
-        into.Apply(frame);
+        into.Apply(frame, time.FrameDeltaTime);
     }
 
     private static Vector2 PointerInRenderPixels() =>

@@ -10,7 +10,7 @@ namespace Springboard.Desktop.Rendering;
 /// <summary>
 /// Draws every canvas over the world in the screen pass, in the UI's drawing order: images
 /// (rectangles, rounded rectangles, ellipses and triangles, with shadow, outline and horizontal
-/// fill) and text labels (size-tagged runs on a shared bottom line, shadow and outline).
+/// fill), lines with a width along them, and text labels (size-tagged runs on a shared bottom line, shadow and outline).
 /// Graphics held by a pressed button draw a little darker.
 /// </summary>
 internal sealed class UiPainter(PainterServices services) : IPainter
@@ -39,6 +39,9 @@ internal sealed class UiPainter(PainterServices services) : IPainter
                     break;
                 case TextLabel label:
                     DrawLabel(label, item, view);
+                    break;
+                case UiLine line:
+                    DrawLine(line, item, view);
                     break;
             }
         }
@@ -158,6 +161,43 @@ internal sealed class UiPainter(PainterServices services) : IPainter
         var right = Turn(new Vector2(r.X + r.Width, r.Y + r.Height));
         Raylib.DrawTriangle(apex, left, right, color);
     }
+
+    // Each segment is a quad between the widths at its ends, and a disc at every point rounds the joins and ends.
+    private static void DrawLine(UiLine line, in UiDrawItem item, in RenderView view)
+    {
+        var count = line.positionCount;
+        if (count == 0 || line.color.A <= 0f) return;
+        var pivot = item.Rect.Min + (item.Rect.Size * (line.GetComponent<RectLayout>()?.pivot ?? new Vector2(0.5f, 0.5f)));
+        var unit = MathF.Min(item.Scale.X, item.Scale.Y);
+        var color = Colors.ToRaylib(Shade(line.color, item.Pressed));
+        var previous = Flip(UiLine.ToScreen(line.GetPosition(0), pivot, item.Scale), view);
+        var previousHalf = MathF.Max(0f, line.WidthAt(0) * unit / 2f);
+        if (previousHalf > 0f) Raylib.DrawCircleV(previous, previousHalf, color);
+        for (var i = 1; i < count; i++)
+        {
+            var point = Flip(UiLine.ToScreen(line.GetPosition(i), pivot, item.Scale), view);
+            var half = MathF.Max(0f, line.WidthAt(i) * unit / 2f);
+            var along = point - previous;
+            if (along.LengthSquared() > 1e-6f)
+            {
+                var n = Vector2.Normalize(new Vector2(-along.Y, along.X));
+                var a0 = previous + (n * previousHalf);
+                var a1 = previous - (n * previousHalf);
+                var b0 = point + (n * half);
+                var b1 = point - (n * half);
+                // raylib fills counter-clockwise triangles only; draw both windings so any direction shows.
+                Raylib.DrawTriangle(a0, a1, b1, color);
+                Raylib.DrawTriangle(a0, b1, a1, color);
+                Raylib.DrawTriangle(a0, b1, b0, color);
+                Raylib.DrawTriangle(a0, b0, b1, color);
+            }
+            if (half > 0f) Raylib.DrawCircleV(point, half, color);
+            previous = point;
+            previousHalf = half;
+        }
+    }
+
+    private static Vector2 Flip(Vector2 pixel, in RenderView view) => new(pixel.X, view.Size.Y - pixel.Y);
 
     private void DrawLabel(TextLabel label, in UiDrawItem item, in RenderView view)
     {

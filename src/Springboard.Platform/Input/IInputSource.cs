@@ -11,5 +11,5 @@ public interface IInputSource
 /// <summary>An input source that never reports anything (headless runs with no player).</summary>
 public sealed class NoInput : IInputSource
 {
-    public void Sample(InputState into, Time time) => into.Apply(null);
+    public void Sample(InputState into, Time time) => into.Apply(null, time.FrameDeltaTime);
 }

@@ -9,13 +9,16 @@ public sealed class InputFrame
     public bool PointerWentDown;
     public bool PointerReleased;
     public Vector2 PointerPosition;
+
+    /// <summary>Touch 0 is the mouse standing in for a finger, not a real touch screen.</summary>
+    public bool TouchesFromMouse;
     public readonly HashSet<Key> KeysHeld = [];
     public readonly HashSet<Key> KeysPressed = [];
     public readonly List<Touch> Touches = [];
 
     public void Clear()
     {
-        PointerHeld = PointerWentDown = PointerReleased = false;
+        PointerHeld = PointerWentDown = PointerReleased = TouchesFromMouse = false;
         KeysHeld.Clear();
         KeysPressed.Clear();
         Touches.Clear();

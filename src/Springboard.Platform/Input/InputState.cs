@@ -10,8 +10,10 @@ namespace Springboard.Platform.Input;
 public sealed class InputState
 {
     private readonly InputFrame frame = new();
-    private float horizontal;
-    private float vertical;
+    private readonly AxisSmoothing horizontal = new();
+    private readonly AxisSmoothing vertical = new();
+    private float horizontalRaw;
+    private float verticalRaw;
 
     /// <summary>The primary pointer (left mouse button or first touch) is down this frame.</summary>
     public bool PointerHeld => frame.PointerHeld;
@@ -44,16 +46,33 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(int button) => button == 0 && PointerReleased;
 
-    /// <summary>"Horizontal" (A/D, left/right) or "Vertical" (S/W, down/up), in [-1, 1]; other names read 0.</summary>
+    /// <summary>
+    /// True when touch 0 is the mouse standing in for a finger (the desktop), false for a real
+    /// touch screen. A still mouse then reads <see cref="TouchPhase.Stationary"/> like a still finger.
+    /// </summary>
+    public bool TouchesFromMouse => frame.TouchesFromMouse;
+
+    /// <summary>
+    /// "Horizontal" (A/D, left/right) or "Vertical" (S/W, down/up), in [-1, 1], smoothed as
+    /// <see cref="AxisSmoothing"/> describes; other names read 0.
+    /// </summary>
     public float GetAxis(string name) => name switch
     {
-        "Horizontal" => horizontal,
-        "Vertical" => vertical,
+        "Horizontal" => horizontal.Value,
+        "Vertical" => vertical.Value,
         _ => 0f,
     };
 
-    /// <summary>Copies a source's frame in; null clears everything.</summary>
-    public void Apply(InputFrame? source)
+    /// <summary>The same axes straight from the keys: -1, 0 or 1, no smoothing.</summary>
+    public float GetAxisRaw(string name) => name switch
+    {
+        "Horizontal" => horizontalRaw,
+        "Vertical" => verticalRaw,
+        _ => 0f,
+    };
+
+    /// <summary>Copies a source's frame in (null clears everything) and moves the axes by <paramref name="deltaTime"/> seconds.</summary>
+    public void Apply(InputFrame? source, float deltaTime)
     {
         if (source is null)
         {
@@ -65,6 +84,7 @@ public sealed class InputState
             frame.PointerWentDown = source.PointerWentDown;
             frame.PointerReleased = source.PointerReleased;
             frame.PointerPosition = source.PointerPosition;
+            frame.TouchesFromMouse = source.TouchesFromMouse;
             frame.KeysHeld.Clear();
             frame.KeysHeld.UnionWith(source.KeysHeld);
             frame.KeysPressed.Clear();
@@ -72,8 +92,10 @@ public sealed class InputState
             frame.Touches.Clear();
             frame.Touches.AddRange(source.Touches);
         }
-        horizontal = Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
-        vertical = Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down);
+        horizontalRaw = Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
+        verticalRaw = Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down);
+        horizontal.Update(horizontalRaw, deltaTime);
+        vertical.Update(verticalRaw, deltaTime);
     }
 
     private float Axis(Key a, Key b) => frame.KeysHeld.Contains(a) || frame.KeysHeld.Contains(b) ? 1f : 0f;

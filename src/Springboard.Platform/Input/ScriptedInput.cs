@@ -26,6 +26,12 @@ public sealed class ScriptedInput : IInputSource
         set => wantHeld = value;
     }
 
+    /// <summary>
+    /// The scripted pointer plays a finger on a touch screen instead of a mouse: touches then
+    /// read as real ones (<see cref="InputState.TouchesFromMouse"/> false).
+    /// </summary>
+    public bool TouchScreen { get; set; }
+
     /// <summary>Called before each sample, so a driver (the built-in player) can decide this frame's pointer from what it sees.</summary>
     public Action<ScriptedInput, Time>? BeforeSample { get; set; }
 
@@ -36,6 +42,13 @@ public sealed class ScriptedInput : IInputSource
     }
 
     public void Release() => wantHeld = false;
+
+    /// <summary>The held touch is taken away by the system: it reads cancelled in the next frame, and the pointer is up after it.</summary>
+    public void CancelTouch()
+    {
+        touches.Cancel();
+        wantHeld = false;
+    }
 
     public void HoldKey(Key key) => keysHeld.Add(key);
 
@@ -52,12 +65,13 @@ public sealed class ScriptedInput : IInputSource
         frame.PointerWentDown = wantHeld && !wasHeld;
         frame.PointerReleased = !wantHeld && wasHeld;
         frame.PointerPosition = PointerPosition;
+        frame.TouchesFromMouse = !TouchScreen;
         wasHeld = wantHeld;
         frame.KeysHeld.UnionWith(keysHeld);
         frame.KeysHeld.UnionWith(keysToPress);
         frame.KeysPressed.UnionWith(keysToPress);
         keysToPress.Clear();
         touches.AddTouch(frame);
-        into.Apply(frame);
+        into.Apply(frame, time.FrameDeltaTime);
     }
 }

@@ -81,11 +81,20 @@ public sealed class Camera : Component
     }
 
     /// <summary>A world point in screen pixels (origin bottom-left); z is its distance in front of the camera.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreenPoint(Vector3 world) => ViewportToScreenPoint(WorldToViewportPoint(world));
+
+    /// <summary>A screen pixel (origin bottom-left) as a viewport point; z passes through.</summary>
+    public Vector3 ScreenToViewportPoint(Vector3 screen)
     {
-        var v = WorldToViewportPoint(world);
         var size = PixelSize;
-        return new Vector3(v.X * size.X, v.Y * size.Y, v.Z);
+        return new Vector3(size.X > 0f ? screen.X / size.X : 0.5f, size.Y > 0f ? screen.Y / size.Y : 0.5f, screen.Z);
+    }
+
+    /// <summary>A viewport point as a screen pixel (origin bottom-left); z passes through.</summary>
+    public Vector3 ViewportToScreenPoint(Vector3 viewport)
+    {
+        var size = PixelSize;
+        return new Vector3(viewport.X * size.X, viewport.Y * size.Y, viewport.Z);
     }
 
     /// <summary>The world point seen at a viewport point, <c>viewport.Z</c> world units in front of the camera.</summary>
@@ -98,11 +107,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>The world point seen at a screen pixel (origin bottom-left), <c>screen.Z</c> world units in front of the camera.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screen)
-    {
-        var size = PixelSize;
-        return ViewportToWorldPoint(new Vector3(size.X > 0f ? screen.X / size.X : 0.5f, size.Y > 0f ? screen.Y / size.Y : 0.5f, screen.Z));
-    }
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
 
     /// <summary>The ray from the camera through a screen pixel, starting on the near plane.</summary>
     public Ray ScreenPointToRay(Vector2 screen)

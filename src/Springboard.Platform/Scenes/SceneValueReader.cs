@@ -24,6 +24,7 @@ internal sealed class SceneValueReader
     private readonly SceneFaultList faults;
     private readonly IReadOnlyDictionary<string, SceneObject> local;
     private readonly SceneEventReader events;
+    private readonly List<SceneFieldProblem> problems = [];
 
     /// <summary>A reader whose references look in <paramref name="local"/> (a template's own objects) before the scene's.</summary>
     public SceneValueReader(SceneContext context, SceneFaultList faults, IReadOnlyDictionary<string, SceneObject> local)
@@ -56,6 +57,15 @@ internal sealed class SceneValueReader
             }
             if (Read(p.Value, field.FieldType, at with { Field = p.Name }, out var value)) field.SetValue(component, value);
         }
+        if (component is ISceneFieldCheck check) Check(check, json, at);
+    }
+
+    // Values that are each fine but disagree with each other, as the component judges them.
+    private void Check(ISceneFieldCheck check, JObject json, FieldAt at)
+    {
+        problems.Clear();
+        check.CheckSceneFields(problems);
+        foreach (var problem in problems) faults.Add(json[problem.Field] ?? json, at with { Field = problem.Field }, problem.Message);
     }
 
     /// <summary>Reads one value of <paramref name="type"/>; false after adding a fault.</summary>

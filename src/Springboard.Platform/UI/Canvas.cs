@@ -19,6 +19,13 @@ public sealed class Canvas : Component
     /// <summary>Root canvases draw in ascending order (ties in creation order); higher ones are on top and hit first.</summary>
     public int sortOrder;
 
+    /// <summary>
+    /// 0 for a plain overlay. Above 0, the canvas stands this many world units in front of the
+    /// main camera for anyone who asks where its elements are in the world
+    /// (<see cref="UiLayout.TryGetWorldPosition"/>); it still draws over the world.
+    /// </summary>
+    public float planeDistance;
+
     /// <summary>Pixels per canvas unit for the current screen size.</summary>
     public float PixelsPerUnit
     {

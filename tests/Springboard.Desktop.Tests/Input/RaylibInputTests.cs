@@ -88,11 +88,11 @@ public sealed class RaylibInputTests : IDisposable
         Frame();
         Assert.True(state.GetKey(Key.D));
         Assert.False(state.GetKeyDown(Key.D));
-        Assert.Equal(1f, state.GetAxis("Horizontal"));
+        Assert.Equal(1f, state.GetAxisRaw("Horizontal"));
 
         xtest.Key(0x64, down: false);
         Frame();
-        Assert.Equal(0f, state.GetAxis("Horizontal"));
+        Assert.Equal(0f, state.GetAxisRaw("Horizontal"));
     }
 
     public void Dispose()

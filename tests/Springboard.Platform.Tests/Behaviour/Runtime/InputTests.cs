@@ -53,10 +53,68 @@ public class InputTests
         using var h = EngineHarness.Empty();
         h.Input.HoldKey(key);
         h.Step();
-        Assert.Equal(horizontal, h.Engine.Input.GetAxis("Horizontal"));
-        Assert.Equal(vertical, h.Engine.Input.GetAxis("Vertical"));
+        Assert.Equal(horizontal, h.Engine.Input.GetAxisRaw("Horizontal"));
+        Assert.Equal(vertical, h.Engine.Input.GetAxisRaw("Vertical"));
+        Assert.Equal(0f, h.Engine.Input.GetAxisRaw("Jump"));
         Assert.Equal(0f, h.Engine.Input.GetAxis("Jump"));
         Assert.False(h.Engine.Input.InEditor);
+    }
+
+    [Theory]
+    [InlineData(1, 0.05f)]
+    [InlineData(10, 0.5f)]
+    [InlineData(20, 1f)]
+    [InlineData(40, 1f)]
+    public void HeldKey_RampsItsAxisUp_AtThreeUnitsASecond(int frames, float expected)
+    {
+        using var h = GameHarness.Empty();
+        h.Input.HoldKey(Key.D);
+
+        h.Step(frames);
+
+        Assert.Equal(expected, h.Engine.Input.GetAxis("Horizontal"), 1e-4f);
+        Assert.Equal(1f, h.Engine.Input.GetAxisRaw("Horizontal"));
+    }
+
+    [Fact]
+    public void ReleasedKey_LetsItsAxisFallBack_AndAReversalSnapsThroughZero()
+    {
+        using var h = GameHarness.Empty();
+        h.Input.HoldKey(Key.Up);
+        h.Step(30);
+        h.Input.ReleaseKey(Key.Up);
+        h.Step(6);
+        Assert.Equal(0.7f, h.Engine.Input.GetAxis("Vertical"), 1e-4f);
+
+        h.Input.HoldKey(Key.S);
+        h.Step();
+        Assert.Equal(-0.05f, h.Engine.Input.GetAxis("Vertical"), 1e-4f);
+
+        h.Input.ReleaseKey(Key.S);
+        h.Step(30);
+        Assert.Equal(0f, h.Engine.Input.GetAxis("Vertical"));
+    }
+
+    [Fact]
+    public void CancelledTouch_ReadsCancelledOnce_ThenNoTouchUntilTheNextPress()
+    {
+        using var h = GameHarness.Empty();
+        h.Input.TouchScreen = true;
+        h.Press(new Vector2(10, 10));
+        h.Step();
+        h.Step();
+        Assert.False(h.Engine.Input.TouchesFromMouse);
+        Assert.Equal(TouchPhase.Stationary, h.Engine.Input.GetTouch(0).Phase);
+
+        h.Input.CancelTouch();
+        h.Step();
+        Assert.Equal(TouchPhase.Canceled, h.Engine.Input.GetTouch(0).Phase);
+        h.Step();
+        Assert.Equal(0, h.Engine.Input.TouchCount);
+
+        h.Press(new Vector2(20, 20));
+        h.Step();
+        Assert.Equal(TouchPhase.Began, h.Engine.Input.GetTouch(0).Phase);
     }
 
     [Fact]
