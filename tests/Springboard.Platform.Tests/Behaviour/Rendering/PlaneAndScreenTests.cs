@@ -39,7 +39,7 @@ public class PlaneAndScreenTests
     [Fact]
     public void ScreenViewportAndWorld_RoundTrip_ForATiltedCamera()
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         var camera = AddCamera(game, new Vector3(1, 8, -6), new Vector3(50, 10, 0));
         var world = new Vector3(2.5f, 0.3f, 4f);
 
@@ -55,7 +55,7 @@ public class PlaneAndScreenTests
     [Fact]
     public void RayThroughAScreenPoint_MeetsTheGround_WhereThatPointShows()
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         var camera = AddCamera(game, new Vector3(0, 12, -8), new Vector3(55, 0, 0));
         var ground = new InfinitePlane(Vector3.UnitY, Vector3.Zero);
         var pixel = new Vector2(300, 700);
@@ -76,7 +76,7 @@ public class PlaneAndScreenTests
     [InlineData(0f, 0f, -540f, -960f)]
     public void ScreenPoint_InTheCanvasRectangle_IsInCanvasUnitsFromItsCentre(float x, float y, float localX, float localY)
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         var canvas = game.Engine.CreateObject("Canvas");
         canvas.AddComponent<Canvas>().referenceResolution = new Vector2(540, 960);
         game.Step();
@@ -91,7 +91,7 @@ public class PlaneAndScreenTests
     [Fact]
     public void ScreenPoint_InAChildRectangle_IsFromItsPivot_AndNoCanvasMeansNoPoint()
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         var canvas = game.Engine.CreateObject("Canvas");
         canvas.AddComponent<Canvas>().referenceResolution = new Vector2(540, 960);
         var child = game.Engine.CreateObject("Panel", canvas.Transform);
@@ -111,7 +111,7 @@ public class PlaneAndScreenTests
     [Fact]
     public void ElementOfACameraCanvas_StandsInTheWorldRightBehindIt_AndOfAnOverlayAtItsPixel()
     {
-        using var game = GameHarness.Empty();
+        using var game = EngineHarness.Empty();
         var camera = AddCamera(game, new Vector3(0, 10, -5), new Vector3(60, 0, 0), tag: Camera.MainCameraTag);
         var canvasObject = game.Engine.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -129,7 +129,7 @@ public class PlaneAndScreenTests
         AssertNear(new Vector3(740, 660, 7), seen);
     }
 
-    private static Camera AddCamera(GameHarness game, Vector3 position, Vector3 euler, string tag = "Untagged")
+    private static Camera AddCamera(EngineHarness game, Vector3 position, Vector3 euler, string tag = "Untagged")
     {
         var obj = game.Engine.CreateObject("Camera");
         obj.Tag = tag;

@@ -67,7 +67,7 @@ public class InputTests
     [InlineData(40, 1f)]
     public void HeldKey_RampsItsAxisUp_AtThreeUnitsASecond(int frames, float expected)
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         h.Input.HoldKey(Key.D);
 
         h.Step(frames);
@@ -79,7 +79,7 @@ public class InputTests
     [Fact]
     public void ReleasedKey_LetsItsAxisFallBack_AndAReversalSnapsThroughZero()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         h.Input.HoldKey(Key.Up);
         h.Step(30);
         h.Input.ReleaseKey(Key.Up);
@@ -98,7 +98,7 @@ public class InputTests
     [Fact]
     public void CancelledTouch_ReadsCancelledOnce_ThenNoTouchUntilTheNextPress()
     {
-        using var h = GameHarness.Empty();
+        using var h = EngineHarness.Empty();
         h.Input.TouchScreen = true;
         h.Press(new Vector2(10, 10));
         h.Step();

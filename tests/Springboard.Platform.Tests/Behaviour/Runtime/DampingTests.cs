@@ -1,7 +1,7 @@
 using System.Numerics;
 using Springboard.Platform.Mathematics;
 
-namespace Springboard.Platform.Tests.Behaviour.Mathematics;
+namespace Springboard.Platform.Tests.Behaviour.Runtime;
 
 public class DampingTests
 {
