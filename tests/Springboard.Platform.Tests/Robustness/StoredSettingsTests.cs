@@ -27,7 +27,11 @@ public class StoredSettingsTests
         {
             using var child = Process.Start(new ProcessStartInfo("dotnet", [writer, folder.Path]) { RedirectStandardOutput = true })!;
             Assert.Equal("writing", child.StandardOutput.ReadLine());
-            Thread.Sleep(150 + (attempt * 37));
+            // Kill it mid-write, once a first whole file stands: a busy machine can take a while to get there.
+            var file = Path.Combine(folder.Path, FileSettings.FileName);
+            var deadline = Environment.TickCount64 + 10_000;
+            while (!File.Exists(file) && Environment.TickCount64 < deadline) Thread.Sleep(5);
+            Thread.Sleep(20 + (attempt * 37));
             child.Kill();
             child.WaitForExit();
 
