@@ -14,6 +14,7 @@ internal sealed class RaylibInput : IInputSource
 {
     private readonly InputFrame frame = new();
     private readonly PointerTouchEmulation touches = new();
+    private readonly OneButtonKeys oneButton = new();
 
     public void Sample(InputState into, Time time)
     {
@@ -37,6 +38,7 @@ internal sealed class RaylibInput : IInputSource
         }
         // The desktop's touch 0 is always the mouse: GLFW reports no touch screen of its own.
         frame.TouchesFromMouse = true;
+        oneButton.Combine(frame, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) / 2f);
         touches.AddTouch(frame);
         into.Apply(frame, time.FrameDeltaTime);
     }

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Springboard.Platform.Input;
+
+namespace Springboard.Desktop.Input;
+
+/// <summary>
+/// Space and Enter are the game's one button on a keyboard: held, they hold the primary pointer
+/// (press, hold and release as the mouse would), together with the mouse: the pointer is held
+/// while either holds it. A press from the keys happens at the middle of the screen, inside the
+/// play area, wherever the mouse happens to rest.
+/// </summary>
+internal sealed class OneButtonKeys
+{
+    private bool keysHeldBefore;
+    private bool heldBefore;
+
+    /// <summary>Folds this frame's Space and Enter into <paramref name="frame"/>'s pointer; <paramref name="screenCentre"/> in the frame's pixels.</summary>
+    public void Combine(InputFrame frame, Vector2 screenCentre)
+    {
+        var keysHeld = frame.KeysHeld.Contains(Key.Space) || frame.KeysHeld.Contains(Key.Enter);
+        if (!keysHeld && !keysHeldBefore)
+        {
+            // The mouse alone: its frame stays exactly as read.
+            heldBefore = frame.PointerHeld;
+            return;
+        }
+        var held = frame.PointerHeld || keysHeld;
+        if (keysHeld && !frame.PointerHeld) frame.PointerPosition = screenCentre;
+        frame.PointerWentDown = held && !heldBefore;
+        frame.PointerReleased = !held && heldBefore;
+        frame.PointerHeld = held;
+        keysHeldBefore = keysHeld;
+        heldBefore = held;
+    }
+}
