@@ -14,7 +14,7 @@ using Springboard.Platform.Runtime;
 namespace Springboard.Desktop.Hosting;
 
 /// <summary>The game in a window: real frame times, mouse and keyboard, drawn every frame.</summary>
-internal static class WindowHost
+internal static unsafe class WindowHost
 {
     private const int MinWidth = 270;
     private const int MinHeight = 480;
@@ -27,7 +27,8 @@ internal static class WindowHost
             Console.Error.WriteLine("error: there is no display to open a window on (DISPLAY is unset or unreachable); run with --headless to play without one.");
             return ExitCodes.NoDisplay;
         }
-        IInputSource input = options.Autoplay ? new ScriptedInput() : new RaylibInput();
+        var mouse = new RaylibInput();
+        IInputSource input = options.Autoplay ? new ScriptedInput() : mouse;
         var surface = new StrongBox<Vector2>(new Vector2(options.Width, options.Height));
         using var audio = new RaylibAudio();
         using var session = GameSession.Start(options, input, () => surface.Value, Console.Error, out var exitCode, audio);
@@ -51,10 +52,12 @@ internal static class WindowHost
             WindowIcon.Set(GameSession.ContentRoot, session.Log);
             Raylib.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (!options.Autoplay) mouse.UseNativeButtons(NativeButtons.Open((IntPtr)Raylib.GetWindowHandle(), session.Log));
             return Play(session, surface);
         }
         finally
         {
+            mouse.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -89,6 +92,7 @@ internal static class WindowHost
             {
                 return ScreenshotFailed(session, options.Screenshot!);
             }
+            if (frames == 1) session.Log.Info($"First frame on screen after {clock.Elapsed.TotalMilliseconds:0} ms.");
             if (lastFrame)
             {
                 session.Log.Info(FrameReport(frames, clock.Elapsed, allocatedAtWarmUp));

@@ -8,20 +8,31 @@ namespace Springboard.Desktop.Input;
 /// <summary>
 /// Mouse and keyboard from the window. The left button is the primary pointer, reported in render
 /// pixels with the origin at the bottom-left (so HiDPI scaling cannot shift it), and also as
-/// touch 0 while held. raylib polls in EndDrawing; this reads what that poll saw, once per frame.
+/// touch 0 while held. raylib polls in EndDrawing; this reads what that poll saw, once per frame,
+/// and the button's edges from the native window beside it, so no click is lost between polls.
 /// </summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
     private readonly InputFrame frame = new();
     private readonly PointerTouchEmulation touches = new();
     private readonly OneButtonKeys oneButton = new();
+    private readonly PrimaryButton button = new();
+    private readonly ButtonEdges edges = new();
+    private INativeButtons? native;
+
+    /// <summary>Reads the button's edges from <paramref name="source"/> from now on (null: raylib's poll only). Takes ownership.</summary>
+    public void UseNativeButtons(INativeButtons? source)
+    {
+        native?.Dispose();
+        native = source;
+    }
 
     public void Sample(InputState into, Time time)
     {
         frame.Clear();
-        frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        frame.PointerWentDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        frame.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        native?.Collect(edges);
+        var poll = new ButtonPoll(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+        button.Update(native is null ? null : edges, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen(), poll, frame);
         frame.PointerPosition = PointerInRenderPixels();
         foreach (var (key, raylibKey) in KeyMap.All)
         {
@@ -42,6 +53,9 @@ internal sealed class RaylibInput : IInputSource
         touches.AddTouch(frame);
         into.Apply(frame, time.FrameDeltaTime);
     }
+
+    /// <summary>Lets go of the native window; call before the window closes.</summary>
+    public void Dispose() => UseNativeButtons(null);
 
     private static Vector2 PointerInRenderPixels() =>
         ToRenderPixels(Raylib.GetMousePosition(), new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));

@@ -15,6 +15,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> keysToPress = [];
     private bool wantHeld;
     private bool wasHeld;
+    private bool clickPending;
 
     /// <summary>Where the scripted pointer is, in screen pixels (origin bottom-left).</summary>
     public Vector2 PointerPosition { get; set; }
@@ -50,6 +51,13 @@ public sealed class ScriptedInput : IInputSource
         wantHeld = false;
     }
 
+    /// <summary>A press and its release inside the next sampled frame: it reads went down, held and released at once (a quick tap between two polls).</summary>
+    public void Click(Vector2? at = null)
+    {
+        if (at is { } p) PointerPosition = p;
+        clickPending = true;
+    }
+
     public void HoldKey(Key key) => keysHeld.Add(key);
 
     public void ReleaseKey(Key key) => keysHeld.Remove(key);
@@ -61,9 +69,11 @@ public sealed class ScriptedInput : IInputSource
     {
         BeforeSample?.Invoke(this, time);
         frame.Clear();
-        frame.PointerHeld = wantHeld;
-        frame.PointerWentDown = wantHeld && !wasHeld;
-        frame.PointerReleased = !wantHeld && wasHeld;
+        var click = clickPending && !wantHeld && !wasHeld;
+        clickPending = false;
+        frame.PointerHeld = wantHeld || click;
+        frame.PointerWentDown = (wantHeld && !wasHeld) || click;
+        frame.PointerReleased = (!wantHeld && wasHeld) || click;
         frame.PointerPosition = PointerPosition;
         frame.TouchesFromMouse = !TouchScreen;
         wasHeld = wantHeld;

@@ -18,6 +18,31 @@ public static partial class GameProcess
     /// </summary>
     public static string CopyWithContent(string folder, IReadOnlyDictionary<string, string> contentFiles)
     {
+        CopyBinaries(folder);
+        WriteContent(folder, contentFiles);
+        return Path.Combine(folder, "Springboard.dll");
+    }
+
+    /// <summary>
+    /// A copy of the built game in <paramref name="folder"/> with the shipped content, some of whose
+    /// files (paths relative to the content folder) are replaced; returns the copy's Springboard.dll.
+    /// </summary>
+    public static string CopyWithShippedContent(string folder, IReadOnlyDictionary<string, string> replaced)
+    {
+        CopyBinaries(folder);
+        var shipped = GameSession.ContentRoot;
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(folder, "content", Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        WriteContent(folder, replaced);
+        return Path.Combine(folder, "Springboard.dll");
+    }
+
+    private static void CopyBinaries(string folder)
+    {
         foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory))
         {
             if (file.EndsWith(".dll", StringComparison.Ordinal) || file.EndsWith(".json", StringComparison.Ordinal)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
@@ -29,13 +54,16 @@ public static partial class GameProcess
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
+    }
+
+    private static void WriteContent(string folder, IReadOnlyDictionary<string, string> contentFiles)
+    {
         foreach (var (path, text) in contentFiles)
         {
             var target = Path.Combine(folder, "content", path);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.WriteAllText(target, text);
         }
-        return Path.Combine(folder, "Springboard.dll");
     }
 
     /// <summary>

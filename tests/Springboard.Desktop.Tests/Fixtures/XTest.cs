@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Springboard.Desktop.Tests.Fixtures;
 
 /// <summary>Real X input events through the XTest extension, as a player's mouse and keyboard would send them.</summary>
-public sealed partial class XTest : IDisposable
+public sealed unsafe partial class XTest : IDisposable
 {
     private readonly IntPtr display;
 
@@ -16,8 +16,45 @@ public sealed partial class XTest : IDisposable
     /// <summary>Moves the pointer to a point of the root window (screen pixels, origin top-left).</summary>
     public void MoveTo(int x, int y) => Send(() => XTestFakeMotionEvent(display, -1, x, y, 0));
 
+    /// <summary>Root-window position of the top-left corner of the top-level window titled <paramref name="title"/>; null while there is none.</summary>
+    public (int X, int Y)? WindowOrigin(string title)
+    {
+        var root = XDefaultRootWindow(display);
+        if (XQueryTree(display, root, out _, out _, out var children, out var count) == 0) return null;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (XFetchName(display, children[i], out var name) == 0 || name == IntPtr.Zero) continue;
+                var matches = Marshal.PtrToStringUTF8(name) == title;
+                _ = XFree(name);
+                if (matches && XTranslateCoordinates(display, children[i], root, 0, 0, out var x, out var y, out _) != 0) return (x, y);
+            }
+            return null;
+        }
+        finally
+        {
+            if (children is not null) _ = XFree((IntPtr)children);
+        }
+    }
+
     /// <summary>Presses (or releases) a mouse button: 1 is the left one.</summary>
     public void Button(int button, bool down) => Send(() => XTestFakeButtonEvent(display, (uint)button, down ? 1 : 0, 0));
+
+    /// <summary>
+    /// A click of a mouse button whose release follows the press after <paramref name="gap"/>; with no
+    /// gap both go to the server in one batch, as some touchpads deliver a tap.
+    /// </summary>
+    public void Click(int button, TimeSpan gap)
+    {
+        if (XTestFakeButtonEvent(display, (uint)button, 1, 0) == 0) throw new InvalidOperationException("The XTest extension refused the press.");
+        if (gap > TimeSpan.Zero)
+        {
+            _ = XFlush(display);
+            Thread.Sleep(gap);
+        }
+        Send(() => XTestFakeButtonEvent(display, (uint)button, 0, 0));
+    }
 
     /// <summary>Presses (or releases) the key of an X keysym, such as 0x61 for 'a'.</summary>
     public void Key(uint keysym, bool down) => Send(() => XTestFakeKeyEvent(display, XKeysymToKeycode(display, keysym), down ? 1 : 0, 0));
@@ -36,6 +73,24 @@ public sealed partial class XTest : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFetchName(IntPtr display, nuint window, out IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XTranslateCoordinates(IntPtr display, nuint from, nuint to, int x, int y, out int toX, out int toY, out nuint child);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(IntPtr data);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSync(IntPtr display, int discard);

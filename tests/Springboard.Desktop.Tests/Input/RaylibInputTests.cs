@@ -28,6 +28,7 @@ public sealed class RaylibInputTests : IDisposable
         for (var i = 0; i < 3; i++) Poll();
         window = Raylib.GetWindowPosition();
         xtest = new XTest();
+        source.UseNativeButtons(X11RawButtons.Open(out var whyNot) ?? throw new InvalidOperationException($"No XInput2 raw events: {whyNot}."));
     }
 
     [Fact]
@@ -60,6 +61,35 @@ public sealed class RaylibInputTests : IDisposable
         Frame();
         Assert.False(state.PointerReleased);
         Assert.Equal(0, state.TouchCount);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void ClickBetweenTwoFrames_ReadsAsAPressThatWentDownAndWasReleasedInOneFrame(int gapMs)
+    {
+        xtest!.MoveTo((int)window.X + 40, (int)window.Y + 60);
+        Frame();
+
+        xtest.Click(1, TimeSpan.FromMilliseconds(gapMs));
+        Frame();
+        Assert.True(state.PointerWentDown && state.PointerHeld && state.PointerReleased, "the click was lost");
+        Assert.Equal(new Vector2(40, Height - 60), state.PointerPosition);
+
+        Frame();
+        Assert.False(state.PointerWentDown || state.PointerHeld || state.PointerReleased);
+    }
+
+    [Fact]
+    public void ClickOutsideTheWindow_IsNotTheGames()
+    {
+        xtest!.MoveTo((int)window.X + Width + 30, (int)window.Y + 20);
+        Frame();
+
+        xtest.Click(1, TimeSpan.Zero);
+        Frame();
+        Frame();
+        Assert.False(state.PointerWentDown || state.PointerHeld || state.PointerReleased);
     }
 
     [Fact]
@@ -98,6 +128,7 @@ public sealed class RaylibInputTests : IDisposable
     public void Dispose()
     {
         xtest?.Dispose();
+        source.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 
