@@ -1,3 +1,4 @@
+using Springboard.Platform.Scenes;
 using System.Numerics;
 using Springboard.Game.Kit.Util;
 using Springboard.Platform.Mathematics;
@@ -20,7 +21,9 @@ public abstract class BoardController : Component
     public Transform? maxPoint;
     public float Multiplier;
     public float currentLength;
+    [NotAbove(nameof(maxLength))]
     public float minLength;
+    [Positive]
     public float maxLength;
     public Curve multiplierCurve = new();
     public bool isPullingBack;
@@ -30,6 +33,7 @@ public abstract class BoardController : Component
     public float AutoMoveTime;
     public float LerpTime;
     public float PullBackMultiplier = 2.4f;
+    [NotAbove(nameof(Pullback_MaxSpeed))]
     public float Pullback_minSpeed;
     public float Pullback_MaxSpeed;
     public float PullBack_CurrentSpeed;

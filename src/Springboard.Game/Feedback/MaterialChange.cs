@@ -20,23 +20,31 @@ internal static class MaterialChange
         return true;
     }
 
-    /// <summary>The material at <paramref name="index"/>, or null after logging that the entry is empty.</summary>
+    /// <summary>The material at <paramref name="index"/>, or null after logging that the entry is empty or that there is none.</summary>
     public static Material? At(List<Material?> materials, int index, DevLog log, SceneObject own)
     {
+        if (index < 0 || index >= materials.Count)
+        {
+            log.Error(Line(own, $"There is no material at index {index}; the list has {materials.Count}."));
+            return null;
+        }
         var material = materials[index];
         if (material is null) log.Error(Line(own, "Attempting to switch to a null material."));
         return material;
     }
 
-    /// <summary>The next index of <paramref name="count"/>; <paramref name="currentIndex"/> moves with Sequential and Random picks.</summary>
+    /// <summary>
+    /// The next index of <paramref name="count"/>; <paramref name="currentIndex"/> moves with Sequential and
+    /// Random picks. Sequential without loop stays on the last material once it got there.
+    /// </summary>
     public static int NextIndex(int method, int count, bool loop, bool alwaysNewMaterial, ref int currentIndex, RandomSource random)
     {
         switch (method)
         {
             case SequentialMethod:
-                currentIndex++;
+                currentIndex = Math.Max(currentIndex + 1, 0);
                 if (currentIndex < count) return currentIndex;
-                if (loop) currentIndex = 0;
+                currentIndex = loop ? 0 : count - 1;
                 return currentIndex;
             case RandomMethod:
                 var r = random.Range(0, count);

@@ -1,3 +1,4 @@
+using Springboard.Platform.Scenes;
 using System.Numerics;
 using Springboard.Platform.Rendering;
 using Springboard.Platform.Runtime;
@@ -18,6 +19,7 @@ public sealed class BendModifier : Component
     /// <summary>Bend of the free end in degrees; any value is taken, angles beyond ±360 wind the plank round.</summary>
     public float angle;
 
+    [NotNegative]
     public float length = 4f;
     public float width = 1f;
     public float thickness = 0.2f;

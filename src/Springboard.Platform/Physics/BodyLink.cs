@@ -33,6 +33,9 @@ internal sealed class BodyLink(Body body, RigidBody rigid, PhysicsWorld world)
     /// <summary>Velocity the body went into the last step with, after gravity, additions and drag.</summary>
     public Vector3 StepStartVelocity { get; set; }
 
+    /// <summary>Set once the body's state stopped being usable numbers; it no longer moves.</summary>
+    public bool Frozen { get; set; }
+
     public float AppliedMass { get; set; } = -1f;
 
     public bool MassDirty { get; set; } = true;

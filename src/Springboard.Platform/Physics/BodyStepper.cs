@@ -11,11 +11,21 @@ namespace Springboard.Platform.Physics;
 /// </summary>
 internal static class BodyStepper
 {
+    /// <summary>Largest position or speed a body may reach; past it the solver's sums lose all precision.</summary>
+    public const float Limit = 1e8f;
+
     public static void Prepare(BodyLink link, float dt, Vector3 gravity)
     {
         var body = link.Body;
         var rigid = link.Rigid;
         var transform = body.Transform;
+        if (link.Frozen)
+        {
+            HoldStill(link);
+            body.ClearMoves();
+            body.TakePending(dt);
+            return;
+        }
 
         ApplySettings(link);
 
@@ -55,7 +65,7 @@ internal static class BodyStepper
     {
         var body = link.Body;
         var rigid = link.Rigid;
-        if (!link.IsDynamic)
+        if (!link.IsDynamic && !link.Frozen)
         {
             if (body.MoveTarget is { } to) rigid.Position = to.ToJitter();
             rigid.Velocity = JVector.Zero;
@@ -70,6 +80,35 @@ internal static class BodyStepper
         link.PushPose(position, rotation);
         foreach (var c in link.Colliders) c.SeenVersion = c.Collider.Transform.Version;
     }
+
+    /// <summary>True while the body's pose and velocities are finite and within <see cref="Limit"/>.</summary>
+    public static bool IsSound(BodyLink link)
+    {
+        if (link.Frozen) return true;
+        var rigid = link.Rigid;
+        var o = rigid.Orientation;
+        return Within(rigid.Position.ToNumerics()) && Within(rigid.Velocity.ToNumerics()) && Within(rigid.AngularVelocity.ToNumerics())
+            && float.IsFinite(o.X) && float.IsFinite(o.Y) && float.IsFinite(o.Z) && float.IsFinite(o.W);
+    }
+
+    /// <summary>Takes the body out of the simulation at the last pose it had, for good.</summary>
+    public static void Freeze(BodyLink link)
+    {
+        link.Frozen = true;
+        link.Rigid.Velocity = JVector.Zero;
+        link.Rigid.AngularVelocity = JVector.Zero;
+        link.Rigid.MotionType = MotionType.Static;
+        link.StepStartVelocity = Vector3.Zero;
+        HoldStill(link);
+    }
+
+    private static void HoldStill(BodyLink link)
+    {
+        link.Rigid.Position = link.CurrentPosition.ToJitter();
+        link.Rigid.Orientation = link.CurrentRotation.ToJitter();
+    }
+
+    private static bool Within(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) && MathF.Abs(v.X) <= Limit && MathF.Abs(v.Y) <= Limit && MathF.Abs(v.Z) <= Limit;
 
     private static void ApplySettings(BodyLink link)
     {

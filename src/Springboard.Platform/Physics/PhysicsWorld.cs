@@ -106,11 +106,27 @@ public sealed class PhysicsWorld : IDisposable
     {
         Sync();
         var gravity = Gravity;
-        foreach (var body in bodies) BodyStepper.Prepare(body, dt, gravity);
+        foreach (var body in bodies)
+        {
+            BodyStepper.Prepare(body, dt, gravity);
+            if (!BodyStepper.IsSound(body)) Freeze(body);
+        }
         world.Step(dt, false);
-        foreach (var body in bodies) BodyStepper.Finish(body);
+        foreach (var body in bodies)
+        {
+            if (!BodyStepper.IsSound(body)) Freeze(body);
+            BodyStepper.Finish(body);
+        }
         collisions.Run(bodies);
         triggers.Run();
+    }
+
+    // A body whose pose or velocity is no longer a usable number would take the solver (and every body
+    // touching it) down with it, step after step: it stays where it last was, and says so once.
+    private void Freeze(BodyLink link)
+    {
+        BodyStepper.Freeze(link);
+        engine.Log.Warning($"The body of '{link.Body.SceneObject.Name}' got a position, rotation or velocity that is not a usable number; it is frozen where it last was.");
     }
 
     /// <summary>Delivers the trigger and collision begin/end notifications found by the last step.</summary>

@@ -8,6 +8,12 @@ internal static class SceneFields
 {
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> Cache = new();
 
+    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, SceneContractAttribute Contract)[]> Contracts = new();
+
+    /// <summary>The rules on a type's scene fields, in field order.</summary>
+    public static (FieldInfo Field, SceneContractAttribute Contract)[] ContractsOf(Type type) => Contracts.GetOrAdd(type, static t =>
+        [.. Of(t).Values.SelectMany(static f => f.GetCustomAttributes<SceneContractAttribute>().Select(c => (f, c)))]);
+
     public static Dictionary<string, FieldInfo> Of(Type type) => Cache.GetOrAdd(type, static t =>
     {
         var map = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);

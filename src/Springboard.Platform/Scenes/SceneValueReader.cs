@@ -57,6 +57,7 @@ internal sealed class SceneValueReader
             }
             if (Read(p.Value, field.FieldType, at with { Field = p.Name }, out var value)) field.SetValue(component, value);
         }
+        CheckContracts(component, json, at);
         if (component is ISceneFieldCheck check) Check(check, json, at);
     }
 
@@ -162,6 +163,19 @@ internal sealed class SceneValueReader
     public IEnumerable<string> Ids => local.Keys.Concat(context.Objects.Keys);
 
     private const string Numbers = SceneJson.LimitTextMany;
+
+    // Located at the field's own entry, else at the entry of the field it is compared with, else at the object.
+    private bool CheckContracts(object target, JObject json, FieldAt at)
+    {
+        var ok = true;
+        foreach (var (field, contract) in SceneFields.ContractsOf(target.GetType()))
+        {
+            if (contract.Check(target, field) is not { } broken) continue;
+            var token = json[field.Name] ?? (contract is NotAboveAttribute n ? json[n.Maximum] : null) ?? json;
+            ok = faults.Add(token, at.Member(field.Name), broken);
+        }
+        return ok;
+    }
 
     private bool ReadWhole(JToken token, Type type, FieldAt at, out object? value)
     {
@@ -342,7 +356,7 @@ internal sealed class SceneValueReader
             else ok = false;
         }
         value = record;
-        return ok;
+        return CheckContracts(record, o, at) && ok;
     }
 
     private bool ReadAsset(JToken token, Type type, FieldAt at, out object? value)

@@ -16,6 +16,7 @@ public enum Mood
 public sealed class SpawnRule
 {
     public string name = "";
+    [NotNegative]
     public float chance;
     public Vector3 offset;
 }
@@ -60,6 +61,11 @@ public sealed class FieldKinds : Component
     public List<Transform> points = [];
     public Material? material;
     public Template? template;
+    [NotAbove(nameof(high))]
+    public float low;
+    public float high = 1;
+    [Positive]
+    public float span = 1;
     public SceneEvent onPing = new();
     public SceneEvent<float> onValue = new();
 

@@ -30,6 +30,35 @@ public class BadInputTests
         Assert.Equal(0.49f, ball.position.Y, 0.02f);
     }
 
+    public static TheoryData<string> Runaways => new() { "transform", "huge force", "huge gravity" };
+
+    [Theory]
+    [MemberData(nameof(Runaways))]
+    public void BodyWhoseStateStopsBeingANumber_IsFrozenWhereItWas_AndSaysSoOnce(string what)
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground();
+        var ball = rig.Sphere("ball", new Vector3(0, 2, 0));
+        var other = rig.Sphere("other", new Vector3(5, 2, 0));
+        rig.Steps(5);
+        var before = ball.position;
+        switch (what)
+        {
+            case "transform": ball.Transform.Position = new Vector3(float.NaN, 0, 0); break;
+            case "huge force": ball.AddForce(new Vector3(0, 3e38f, 0), ForceMode.VelocityChange); break;
+            case "huge gravity": rig.World.Gravity = new Vector3(0, -3.3e38f, 0); break;
+        }
+        rig.Steps(100);
+
+        var frozen = rig.Harness.LogMessages.Where(static m => m.Text.Contains("it is frozen where it last was", StringComparison.Ordinal)).ToList();
+        Assert.DoesNotContain(rig.Harness.LogMessages, static m => m.Kind == Springboard.Platform.Logging.LogKind.Exception);
+        Assert.Contains("'ball'", frozen[0].Text, StringComparison.Ordinal);
+        Assert.Equal(what == "huge gravity" ? 2 : 1, frozen.Count);
+        Assert.Equal(before, ball.position);
+        Assert.Equal(before, ball.Transform.Position);
+        if (what != "huge gravity") Assert.Equal(0.49f, other.position.Y, 0.02f);
+    }
+
     [Fact]
     public void Queries_WithNonFiniteOrEmptyInput_FindNothing()
     {

@@ -58,6 +58,16 @@ public class MaterialChangeTests
         if (!asStep) Assert.Same(ColorsManager.cm!.MaterialsList, h.Find<TovikFeedbackColorManagerMaterialChange>().Materials);
     }
 
+    [Theory]
+    [InlineData("TovikFeedbackColorManagerMaterialChange", false)]
+    [InlineData("Step_Tovik_ColorManager_MatChange", true)]
+    public void SequentialWithoutLoop_HoldsTheLastMaterial_WithoutAnError(string kind, bool asStep)
+    {
+        using var h = Load(Scene(kind, """, "Method": "Sequential", "Loop": false """, asStep: asStep));
+        Assert.Equal(["green", "blue", "blue", "blue"], Walk(h, 4));
+        Assert.Empty(h.Errors);
+    }
+
     [Fact]
     public void RandomWithAlwaysNewMaterial_AlternatesBetweenTwoMaterials()
     {

@@ -112,6 +112,10 @@ public class SceneFileTests
         { "whole number past its type", """{ "objects": [ { "id": "a", "layer": 99999999999, "components": [ { "type": "FieldKinds", "count": 3000000000 } ] } ] }""", ["field 'layer', a layer is a whole number from 0 to 31", "field 'count', expected a whole number from -2147483648 to 2147483647"] },
         { "NUL in an include", "{ \"include\": [\"a\\u0000.part.json\"], \"objects\": [] }", ["field 'include', the part 'a\\u0000.part.json' has a NUL character"] },
         { "include of the scene itself", """{ "include": ["scene1.scene.json"], "objects": [] }""", ["the part 'scene1.scene.json' is this scene file itself"] },
+        { "minimum above its maximum", "{ \"objects\": [ { \"id\": \"a\", \"components\": [ { \"type\": \"FieldKinds\",\n \"low\": 2, \"high\": 1.5 } ] } ] }", ["scene1.scene.json:2: object 'a', component 'FieldKinds', field 'low', must not be above 'high' (2 > 1.5)"] },
+        { "minimum above the maximum's default", """{ "objects": [ { "id": "a", "components": [ { "type": "FieldKinds", "low": 3 } ] } ] }""", ["field 'low', must not be above 'high' (3 > 1)"] },
+        { "length that is not positive", """{ "objects": [ { "id": "a", "components": [ { "type": "FieldKinds", "span": 0 } ] } ] }""", ["field 'span', must be above 0 (it is 0)"] },
+        { "record field below zero", """{ "objects": [ { "id": "a", "components": [ { "type": "FieldKinds", "rule": { "chance": -0.5 } } ] } ] }""", ["field 'rule.chance', must not be below 0 (it is -0.5)"] },
         { "event method that does not exist", """{ "objects": [ { "id": "a", "components": [ { "type": "Receiver" }, { "type": "FieldKinds", "onPing": [ { "target": "a", "method": "Pong" } ] } ] } ] }""", ["no public method 'Pong'", "did you mean 'Ping'"] },
     };
 
