@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Springboard.Platform.Logging;
+using Springboard.Platform.Storage;
 
 namespace Springboard.Platform.Analytics;
 
@@ -7,6 +8,7 @@ namespace Springboard.Platform.Analytics;
 public sealed class JsonLinesAnalytics(string path, DevLog log) : IAnalytics
 {
     private bool failureReported;
+    private bool fileChecked;
 
     public string Path { get; } = path;
 
@@ -27,6 +29,7 @@ public sealed class JsonLinesAnalytics(string path, DevLog log) : IAnalytics
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            if (!fileChecked) fileChecked = BoundedFile.RemoveIfEmpty(Path);
             File.AppendAllText(Path, JsonSerializer.Serialize(entry) + "\n");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -17,6 +17,7 @@ public sealed class LogFileSink : IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            Storage.BoundedFile.RemoveIfEmpty(path);
             writer = new StreamWriter(path, append: false) { AutoFlush = true };
             log.MessageLogged += Write;
         }

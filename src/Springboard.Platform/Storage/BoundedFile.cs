@@ -9,6 +9,12 @@ namespace Springboard.Platform.Storage;
 /// </summary>
 public static class BoundedFile
 {
+    /// <summary>The problem given for a path with nothing there.</summary>
+    public const string Missing = "does not exist";
+
+    /// <summary>The start of the problem given for a file over the cap.</summary>
+    public const string TooLarge = "is larger than";
+
     /// <summary>
     /// The whole text of <paramref name="path"/> (UTF-8), or null with <paramref name="problem"/>
     /// saying why not in a few words ("does not exist", "is a folder", "is larger than 1 MiB", or the
@@ -33,14 +39,14 @@ public static class BoundedFile
             }
             if (!info.Exists)
             {
-                problem = "does not exist";
+                problem = Missing;
                 return null;
             }
             var length = ((FileInfo)info).Length;
             if (length == 0) return string.Empty;
             if (length > maxBytes)
             {
-                problem = $"is larger than {Describe(maxBytes)}";
+                problem = $"{TooLarge} {Describe(maxBytes)}";
                 return null;
             }
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
@@ -51,7 +57,7 @@ public static class BoundedFile
             {
                 if (text.Length + n > maxBytes)
                 {
-                    problem = $"is larger than {Describe(maxBytes)}";
+                    problem = $"{TooLarge} {Describe(maxBytes)}";
                     return null;
                 }
                 text.Write(chunk, 0, n);
@@ -62,6 +68,27 @@ public static class BoundedFile
         {
             problem = "cannot be read: " + ex.Message;
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Removes <paramref name="path"/> when it reports no size, before a write opens it: an empty file
+    /// loses nothing, and a FIFO or a link to a device would block the write or swallow it. False when
+    /// something of no size is there and cannot be removed.
+    /// </summary>
+    public static bool RemoveIfEmpty(string path)
+    {
+        try
+        {
+            FileSystemInfo info = new FileInfo(path);
+            if (info.LinkTarget is not null) info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+            if (info is not FileInfo { Exists: true, Length: 0 }) return true;
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
         }
     }
 

@@ -17,10 +17,14 @@ public sealed class FileSettings : IStoredSettings
     private readonly DevLog log;
     private bool writeFailureReported;
 
+    /// <summary>Largest settings file read; a bigger one is not ours and counts as damaged.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
     public FileSettings(string folder, DevLog log)
     {
         this.log = log;
         Path = System.IO.Path.Combine(folder, FileName);
+        RemoveStaleTemporary();
         Load();
     }
 
@@ -36,17 +40,29 @@ public sealed class FileSettings : IStoredSettings
         Save();
     }
 
-    private void Load()
+    // A write that was cut off (the game killed between writing and renaming) leaves its temporary file.
+    private void RemoveStaleTemporary()
     {
-        string text;
+        var temp = Path + ".tmp";
         try
         {
-            if (!File.Exists(Path)) return;
-            text = File.ReadAllText(Path);
+            if (!File.Exists(temp) && new FileInfo(temp).LinkTarget is null) return;
+            File.Delete(temp);
+            log.Info($"Removed '{temp}', left by a write that did not finish.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Stored settings at '{Path}' cannot be read ({ex.Message}); defaults are used.");
+            log.Warning($"'{temp}', left by a write that did not finish, cannot be removed ({ex.Message}).");
+        }
+    }
+
+    private void Load()
+    {
+        if (BoundedFile.TryReadText(Path, MaxBytes, out var problem) is not { } text)
+        {
+            if (problem == BoundedFile.Missing) return;
+            if (problem!.StartsWith(BoundedFile.TooLarge, StringComparison.Ordinal)) SetAside(problem);
+            else log.Warning($"Stored settings at '{Path}' {problem}; defaults are used.");
             return;
         }
         try

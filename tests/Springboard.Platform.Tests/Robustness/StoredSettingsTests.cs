@@ -39,10 +39,57 @@ public class StoredSettingsTests
             var devLog = new DevLog();
             devLog.MessageLogged += log.Add;
             var settings = new FileSettings(folder.Path, devLog);
-            Assert.Empty(log);
+            Assert.DoesNotContain(log, static m => m.Kind != LogKind.Info);
+            Assert.False(File.Exists(Path.Combine(folder.Path, FileSettings.FileName + ".tmp")), "the cut-off write's temporary file is gone");
             Assert.True(settings.GetInt("CurrentIndex", -1) >= 0, "the file holds a value written before the kill");
             Assert.False(File.Exists(Path.Combine(folder.Path, FileSettings.FileName + ".damaged")));
         }
+    }
+
+    public static TheoryData<string, string> NotRegularFiles => new()
+    {
+        { "fifo", "" },
+        { "link to /dev/zero", "" },
+        { "larger than 1 MiB", "is larger than 1 MiB" },
+        { "folder", "is a folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public async Task SettingsThatAreNoRegularFile_NeitherBlockNorFillMemory_AndDefaultsApply(string what, string message)
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, FileSettings.FileName);
+        switch (what)
+        {
+            case "fifo":
+                using (var mkfifo = Process.Start("mkfifo", [path])!) await mkfifo.WaitForExitAsync(TestContext.Current.CancellationToken);
+                break;
+            case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "larger than 1 MiB": File.WriteAllText(path, "{ \"CurrentIndex\": 3" + new string(' ', 2 * 1024 * 1024) + "}"); break;
+            case "folder": Directory.CreateDirectory(path); break;
+        }
+        var log = new List<LogMessage>();
+        var devLog = new DevLog();
+        devLog.MessageLogged += log.Add;
+
+        var settings = await Task.Run(() => new FileSettings(folder.Path, devLog), TestContext.Current.CancellationToken).WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
+
+        Assert.Equal(-1, settings.GetInt("CurrentIndex", -1));
+        var warning = Assert.Single(log, static m => m.Kind == LogKind.Warning).Text;
+        Assert.Contains(message, warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TemporaryFileOfAWriteThatDidNotFinish_IsRemovedAtStart()
+    {
+        using var folder = new TempFolder();
+        var temp = Path.Combine(folder.Path, FileSettings.FileName + ".tmp");
+        File.WriteAllText(temp, "{ \"CurrentIn");
+
+        _ = new FileSettings(folder.Path, new DevLog());
+
+        Assert.False(File.Exists(temp));
     }
 
     [Theory]
