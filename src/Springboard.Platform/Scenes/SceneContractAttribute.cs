@@ -30,7 +30,22 @@ public sealed class NotAboveAttribute(string maximum) : SceneContractAttribute
         var other = SceneFields.Of(target.GetType()).GetValueOrDefault(Maximum)
             ?? throw new InvalidOperationException($"{target.GetType().Name}.{field.Name} names no field '{Maximum}'.");
         var (min, max) = (Number(field.GetValue(target)), Number(other.GetValue(target)));
-        return min <= max ? null : $"must not be above '{Maximum}' ({Show(min)} > {Show(max)})";
+        return min <= max ? null : $"must not be above {Maximum} ({Show(min)} > {Show(max)})";
+    }
+}
+
+/// <summary>The number field differs from another of the same type (two ends of a range that code divides by the width of).</summary>
+public sealed class DiffersFromAttribute(string other) : SceneContractAttribute
+{
+    /// <summary>Name of the field this one must not equal.</summary>
+    public string Other { get; } = other;
+
+    internal override string? Check(object target, FieldInfo field)
+    {
+        var that = SceneFields.Of(target.GetType()).GetValueOrDefault(Other)
+            ?? throw new InvalidOperationException($"{target.GetType().Name}.{field.Name} names no field '{Other}'.");
+        var (value, otherValue) = (Number(field.GetValue(target)), Number(that.GetValue(target)));
+        return value != otherValue ? null : $"must differ from {Other} ({Show(otherValue)})";
     }
 }
 

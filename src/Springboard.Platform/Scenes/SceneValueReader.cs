@@ -24,7 +24,6 @@ internal sealed class SceneValueReader
     private readonly SceneFaultList faults;
     private readonly IReadOnlyDictionary<string, SceneObject> local;
     private readonly SceneEventReader events;
-    private readonly List<SceneFieldProblem> problems = [];
 
     /// <summary>A reader whose references look in <paramref name="local"/> (a template's own objects) before the scene's.</summary>
     public SceneValueReader(SceneContext context, SceneFaultList faults, IReadOnlyDictionary<string, SceneObject> local)
@@ -58,15 +57,6 @@ internal sealed class SceneValueReader
             if (Read(p.Value, field.FieldType, at with { Field = p.Name }, out var value)) field.SetValue(component, value);
         }
         CheckContracts(component, json, at);
-        if (component is ISceneFieldCheck check) Check(check, json, at);
-    }
-
-    // Values that are each fine but disagree with each other, as the component judges them.
-    private void Check(ISceneFieldCheck check, JObject json, FieldAt at)
-    {
-        problems.Clear();
-        check.CheckSceneFields(problems);
-        foreach (var problem in problems) faults.Add(json[problem.Field] ?? json, at with { Field = problem.Field }, problem.Message);
     }
 
     /// <summary>Reads one value of <paramref name="type"/>; false after adding a fault.</summary>
@@ -171,7 +161,7 @@ internal sealed class SceneValueReader
         foreach (var (field, contract) in SceneFields.ContractsOf(target.GetType()))
         {
             if (contract.Check(target, field) is not { } broken) continue;
-            var token = json[field.Name] ?? (contract is NotAboveAttribute n ? json[n.Maximum] : null) ?? json;
+            var token = json[field.Name] ?? json[contract switch { NotAboveAttribute n => n.Maximum, DiffersFromAttribute d => d.Other, _ => field.Name }] ?? json;
             ok = faults.Add(token, at.Member(field.Name), broken);
         }
         return ok;

@@ -14,7 +14,7 @@ namespace Springboard.Game.Kit.Input;
 /// an optional mirrored twin) in the world. Other code polls <see cref="HasValidPull"/> and
 /// <see cref="GetCurPullDir"/>.
 /// </summary>
-public sealed class Tovik_PullControls : Component, ISceneFieldCheck
+public sealed class Tovik_PullControls : Component
 {
     private const float ShortestDirectionPull = 1f;
     private const float ReturnToCenterRate = 5f;
@@ -35,7 +35,10 @@ public sealed class Tovik_PullControls : Component, ISceneFieldCheck
     public Transform? MirroredObject;
     public bool IsValidPull;
     public float MinPull = 0.5f;
+    // Equal pull bounds leave the line's width and the ring's scale undefined; a line spacing of 0 or less asks for endless points.
+    [DiffersFrom(nameof(MinPull))]
     public float MaxPull = 3f;
+    [Positive]
     public float LineDist = 0.1f;
     public float ShakeIntensity = 0.01f;
     public bool MirrorPosition;
@@ -70,13 +73,6 @@ public sealed class Tovik_PullControls : Component, ISceneFieldCheck
     {
         FromKnobImgRect!.SceneObject.SetActive(show);
         ToKnobImgRect!.SceneObject.SetActive(show);
-    }
-
-    /// <summary>Equal pull bounds leave the line's width and the ring's scale undefined, and a line spacing of 0 or less asks for endless points.</summary>
-    public void CheckSceneFields(List<SceneFieldProblem> problems)
-    {
-        if (MaxPull == MinPull) problems.Add(new SceneFieldProblem(nameof(MaxPull), $"must differ from MinPull ({Text.Format(MinPull)}): the pull strength between them would be undefined"));
-        if (!(LineDist > 0f)) problems.Add(new SceneFieldProblem(nameof(LineDist), "must be greater than 0"));
     }
 
     protected override void OnCreate()
