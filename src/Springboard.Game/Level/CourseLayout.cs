@@ -37,8 +37,8 @@ public sealed class CourseLayout : Component
     /// <summary>The row starts on a multiple of this distance.</summary>
     public float RowStep = 5f;
 
-    /// <summary>Three stars from this far before a full dive's splash.</summary>
-    public float ThreeStarSlack = 6f;
+    /// <summary>Three stars from this far before a full dive's splash (a diver glides on some ten feet after it).</summary>
+    public float ThreeStarSlack;
 
     /// <summary>Near end of the pool along the level.</summary>
     public float PoolStart = -5f;

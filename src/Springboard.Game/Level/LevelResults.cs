@@ -42,7 +42,10 @@ public sealed class LevelResults : Component
     /// </summary>
     public static int StarsFor(int feet, float rowStart, float threeStars) => feet >= threeStars ? 3 : feet >= rowStart ? 2 : 1;
 
-    /// <summary>Grades the dive that just ended and fills the completed screen.</summary>
+    /// <summary>
+    /// Grades the dive and fills the completed screen, as it comes up: the diver has glided to a stop by
+    /// then, so the distance is the one the readout shows last.
+    /// </summary>
     public void ShowResults()
     {
         var diver = Engine.FindComponent<PlayerBrain>();

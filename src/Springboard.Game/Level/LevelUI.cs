@@ -76,15 +76,12 @@ public sealed class LevelUI : Component
         Log.Info("Analytics: level finished");
         Engine.Analytics.LevelFinished(LevelWon, ShownLevel, LevelNumber(), null);
         calledGameOver = true;
-        if (LevelWon)
-        {
-            counter?.LevelWon();
-            results?.ShowResults();
-        }
+        if (LevelWon) counter?.LevelWon();
         HideAllUI();
         yield return TovikUtilities.GetWaitTime(WaitTime);
         if (LevelWon)
         {
+            results?.ShowResults();
             ScreenLevelCompleted.SetActive(true);
             ShowEndButtons(true);
         }
