@@ -1,6 +1,5 @@
 using Springboard.Platform.Scenes;
 using System.Numerics;
-using Springboard.Game.Kit.Util;
 using Springboard.Platform.Mathematics;
 using Springboard.Platform.Physics;
 using Springboard.Platform.Rendering;
@@ -51,41 +50,39 @@ public abstract class BoardController : Component
     public float RelativePullProgress;
     public float MinimumRequiredProgress;
 
-    private long lastStepFrame = -1;
-    private bool releaseUnseen;
-
     private bool canBeLaunched => Cachedrb!.velocity.Y <= 0;
 
     protected override void OnStart() => Init();
 
     /// <summary>
     /// The finger was lifted during this frame, or during a frame that ran no physics step. At 60 Hz one
-    /// frame in six runs no step (more at higher refresh rates), and a quick tap released in such a
-    /// frame would otherwise never reach the pull and leave the diver waiting on the board.
+    /// frame in six runs no step, and a quick tap released in such a frame would otherwise never reach
+    /// the pull and leave the diver waiting on the board.
     /// </summary>
-    protected bool ReleasedThisStep => Input.GetMouseButtonUp(0) || releaseUnseen;
-
-    /// <summary>Keeps a release that no physics step of its frame has seen for the next step.</summary>
-    protected void NoteUnseenRelease()
-    {
-        if (Input.GetMouseButtonUp(0) && lastStepFrame != Time.FrameCount) releaseUnseen = true;
-    }
-
-    /// <summary>Marks the end of a physics step's pull: any kept release has now been seen.</summary>
-    protected void StepSeen()
-    {
-        lastStepFrame = Time.FrameCount;
-        releaseUnseen = false;
-    }
+    protected bool ReleasedThisStep => Input.GetMouseButtonUpForStep(0);
 
     public abstract void Init();
 
+    /// <summary>
+    /// The catch test over the diver's path in the last physics step, in this board's local space: a
+    /// diver falling faster than the zone is deep, or moving through a long frame, is still caught
+    /// where it entered the zone.
+    /// </summary>
     protected bool InsideCatchZone(float belowRadius, out bool normal)
     {
-        var p = Transform.InverseTransformPoint(Cachedrb!.position);
-        debugDist = p.Length();
-        normal = TovikUtilities.ApproximatelyEqual(p, Vector3.Zero, 1);
-        return normal || (p.Y < 0 && debugDist < belowRadius);
+        var (from, to) = Cachedrb!.LastStepPath;
+        var inside = CatchZone.FirstPointInside(Transform.InverseTransformPoint(from), Transform.InverseTransformPoint(to), belowRadius, out var entry);
+        debugDist = entry.Length();
+        normal = inside && CatchZone.IsNormal(entry);
+        return inside;
+    }
+
+    /// <summary>The caught diver stands still at the board's jump point, on the plank, until the pull moves it.</summary>
+    protected void HoldAtJumpPoint()
+    {
+        Cachedrb!.isKinematic = true;
+        Cachedrb.velocity = Vector3.Zero;
+        Cachedrb.position = ChildJumpPoint!.Position;
     }
 
     protected void CalculateMaxPointBasedOnVelocity()

@@ -15,18 +15,14 @@ public sealed class DivingController : BoardController
         if (isStartingBoard) GetVelocityData(true);
     }
 
-    protected override void OnFrame()
-    {
-        NoteUnseenRelease();
-        ElapsedTimeBwCatch += Time.DeltaTime;
-        GetVelocityData(false);
-    }
-
+    // The catch test runs in the physics step, over the path the diver travelled in the step before,
+    // so neither a long frame nor a fast fall can carry the diver through the zone unseen.
     protected override void OnPhysicsStep()
     {
+        ElapsedTimeBwCatch += Time.DeltaTime;
+        GetVelocityData(false);
         PullBackUpdate();
         CustomPullBack();
-        StepSeen();
         UpdateColor();
     }
 
@@ -82,8 +78,10 @@ public sealed class DivingController : BoardController
             else Log.Info("Max Max Jump");
             LaunchFromPull(TotalPullProgress);
         }
-        else if (ReleasedThisStep)
+        else if (ReleasedThisStep && heldTime > 0)
         {
+            // Only a release of a finger this stay's pull has seen held: one lifted before the pull
+            // began (in the very step of the catch) leaves the automatic pull to run to its minimum depth.
             Log.Info("overried Jump");
             LaunchFromPull(TotalPullProgress);
         }

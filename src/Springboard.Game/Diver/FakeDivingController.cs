@@ -17,17 +17,12 @@ public sealed class FakeDivingController : BoardController
         ElapsedTimeBwCatch = 10;
     }
 
-    protected override void OnFrame()
-    {
-        NoteUnseenRelease();
-        ElapsedTimeBwCatch += Time.DeltaTime;
-        GetVelocityData();
-    }
-
+    // As on the standard board, the catch test runs in the physics step over the diver's last path.
     protected override void OnPhysicsStep()
     {
+        ElapsedTimeBwCatch += Time.DeltaTime;
+        GetVelocityData();
         CustomPullBack();
-        StepSeen();
         UpdateColor();
     }
 
@@ -63,7 +58,7 @@ public sealed class FakeDivingController : BoardController
         isLaunched = false;
         isInAir = false;
         velocityisCached = true;
-        Cachedrb.isKinematic = true;
+        HoldAtJumpPoint();
         CalculateMaxPointBasedOnVelocity();
         canPullDown = true;
         Log.Info("max point set to " + Text.Format(new Vector3(0, -MathF.Abs(maxPoint!.LocalPosition.Y), 0)));

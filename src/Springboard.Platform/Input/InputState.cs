@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly AxisSmoothing vertical = new();
     private float horizontalRaw;
     private float verticalRaw;
+    private bool releaseUnseenByStep;
 
     /// <summary>The primary pointer (left mouse button or first touch) is down this frame.</summary>
     public bool PointerHeld => frame.PointerHeld;
@@ -23,6 +24,13 @@ public sealed class InputState
 
     /// <summary>The primary pointer was released this frame.</summary>
     public bool PointerReleased => frame.PointerReleased;
+
+    /// <summary>
+    /// For physics-step hooks: the primary pointer was released this frame, or in an earlier frame that
+    /// ran no physics step and this is the first step since. A frame of 1/60 s runs no step one time in
+    /// six, so a release read only as <see cref="PointerReleased"/> could be missed by every step.
+    /// </summary>
+    public bool PointerReleasedForStep => frame.PointerReleased || releaseUnseenByStep;
 
     public Vector2 PointerPosition => frame.PointerPosition;
 
@@ -51,6 +59,9 @@ public sealed class InputState
     /// touch screen. A still mouse then reads <see cref="TouchPhase.Stationary"/> like a still finger.
     /// </summary>
     public bool TouchesFromMouse => frame.TouchesFromMouse;
+
+    /// <summary><see cref="PointerReleasedForStep"/> by button index; only button 0 exists.</summary>
+    public bool GetMouseButtonUpForStep(int button) => button == 0 && PointerReleasedForStep;
 
     /// <summary>
     /// "Horizontal" (A/D, left/right) or "Vertical" (S/W, down/up), in [-1, 1], smoothed as
@@ -92,11 +103,15 @@ public sealed class InputState
             frame.Touches.Clear();
             frame.Touches.AddRange(source.Touches);
         }
+        if (frame.PointerReleased) releaseUnseenByStep = true;
         horizontalRaw = Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
         verticalRaw = Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down);
         horizontal.Update(horizontalRaw, deltaTime);
         vertical.Update(verticalRaw, deltaTime);
     }
+
+    /// <summary>Called by the frame loop after each physics step: every release so far has been seen by one.</summary>
+    internal void PhysicsStepRan() => releaseUnseenByStep = false;
 
     private float Axis(Key a, Key b) => frame.KeysHeld.Contains(a) || frame.KeysHeld.Contains(b) ? 1f : 0f;
 }

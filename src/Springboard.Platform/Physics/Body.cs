@@ -91,6 +91,21 @@ public sealed class Body : Component, IRenderPose
         set => Transform.Rotation = value;
     }
 
+    /// <summary>
+    /// The straight path the body travelled in the last physics step, from where the step began to
+    /// where it left the body. When a script has moved the body since (a teleport is no path), or the
+    /// body is not in the world, both ends are its present position. Read it in a physics-step hook to
+    /// test everything a fast body passed through, which a test of its position alone would skip.
+    /// </summary>
+    public (Vector3 From, Vector3 To) LastStepPath
+    {
+        get
+        {
+            var now = Transform.Position;
+            return Link is { } link && Transform.Version == link.WrittenVersion ? (link.StepStartPosition, now) : (now, now);
+        }
+    }
+
     internal BodyLink? Link { get; set; }
 
     internal Vector3? MoveTarget { get; private set; }

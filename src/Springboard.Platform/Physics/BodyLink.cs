@@ -42,6 +42,9 @@ internal sealed class BodyLink(Body body, RigidBody rigid, PhysicsWorld world)
 
     public BodyConstraints AppliedConstraints { get; set; } = (BodyConstraints)(-1);
 
+    /// <summary>Where the last step began: the pose physics left, or where a script had moved the body to before it.</summary>
+    public Vector3 StepStartPosition { get; set; }
+
     public Vector3 PreviousPosition { get; set; }
 
     public Vector3 CurrentPosition { get; set; }
@@ -57,7 +60,7 @@ internal sealed class BodyLink(Body body, RigidBody rigid, PhysicsWorld world)
     /// <summary>Both step poses set to one pose: nothing to blend from yet.</summary>
     public void ResetPoses(Vector3 position, Quaternion rotation)
     {
-        PreviousPosition = CurrentPosition = position;
+        StepStartPosition = PreviousPosition = CurrentPosition = position;
         PreviousRotation = CurrentRotation = rotation;
     }
 

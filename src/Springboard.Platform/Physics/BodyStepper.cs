@@ -41,6 +41,7 @@ internal static class BodyStepper
         if (link.IsDynamic)
         {
             if (body.MoveTarget is { } to) rigid.Position = to.ToJitter();
+            link.StepStartPosition = rigid.Position.ToNumerics();
             if (body.RotateTarget is { } turn) rigid.Orientation = turn.ToJitter();
             var v = link.Velocity + pending;
             if (body.useGravity) v += gravity * dt;
@@ -52,6 +53,7 @@ internal static class BodyStepper
         else
         {
             var from = rigid.Position.ToNumerics();
+            link.StepStartPosition = from;
             rigid.Velocity = body.MoveTarget is { } to ? ((to - from) / dt).ToJitter() : JVector.Zero;
             rigid.AngularVelocity = JVector.Zero;
             link.StepStartVelocity = rigid.Velocity.ToNumerics();

@@ -346,6 +346,7 @@ public sealed class Engine : IDisposable
         Time.InPhysicsStep = true;
         RunPhase(Phase.PhysicsStep);
         Physics.Step(Time.FixedStep);
+        Input.PhysicsStepRan();
         Time.AdvanceFixed();
         Physics.DispatchNotifications();
         Time.InPhysicsStep = false;

@@ -85,19 +85,41 @@ public sealed class DiverLevel : IDisposable
         Step();
     }
 
-    /// <summary>Takes the diver off the starting board and lets it fly from a world point with a velocity.</summary>
+    /// <summary>Takes the diver off whichever board holds it (no launch left pending) and lets it fly from a world point with a velocity.</summary>
     public void Fly(Vector3 position, Vector3 velocity)
     {
         foreach (var b in new BoardController[] { Start, Landing1, Landing2 })
         {
+            b.StopAllRoutines();
             b.velocityisCached = false;
             b.isInAir = true;
+            b.isLaunched = false;
             b.ElapsedTimeBwCatch = 10;
+            b.heldTime = b.AutoMoveTime = b.LerpTime = 0;
+            b.canJump = false;
         }
         Start.customPullback = false;
         Body.isKinematic = false;
         Body.position = position;
         Body.velocity = velocity;
+    }
+
+    /// <summary>
+    /// Ends whatever the boards were doing, for a fresh flight in the same level: pulls stopped, launch
+    /// routines stopped, and one physics step with the diver kinematic drops any launch force still on its way.
+    /// </summary>
+    public void Quiet()
+    {
+        foreach (var b in new BoardController[] { Start, Landing1, Landing2 })
+        {
+            b.StopAllRoutines();
+            b.velocityisCached = false;
+        }
+        Body.isKinematic = true;
+        var frameTime = H.FrameTime;
+        H.FrameTime = Platform.Runtime.Time.FixedStep;
+        Step();
+        H.FrameTime = frameTime;
     }
 
     /// <summary>Where a point given in a board's local space lies in the world.</summary>

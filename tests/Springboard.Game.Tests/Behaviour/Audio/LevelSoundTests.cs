@@ -20,13 +20,13 @@ public class LevelSoundTests
         Assert.True(audio.CountOf(SoundNames.Thunk) >= throws, "every throw starts from a catch");
         Assert.Equal(level.Texts.Count, audio.CountOf(SoundNames.Pling));
         Assert.Equal(level.Texts.Count(static t => t == "Nice!!"), audio.CountOf(SoundNames.Ding));
-        Assert.Equal(level.Log.Count(static l => l == "dive launch"), audio.CountOf(SoundNames.Whoosh));
+        // The fire trail's whoosh belongs to a hard push-down in flight, which the built-in player never makes.
+        Assert.Equal(0, audio.CountOf(SoundNames.Whoosh));
         Assert.Equal(1, audio.CountOf(SoundNames.Splash));
         Assert.Equal(1, audio.CountOf(SoundNames.Fanfare));
         Assert.Equal(1, audio.CountOf(SoundNames.Click));
 
         var order = audio.Played.Select(static p => p.Name).ToList();
-        Assert.True(order.LastIndexOf(SoundNames.Whoosh) < order.IndexOf(SoundNames.Splash), "the dives come before the water");
         Assert.True(order.IndexOf(SoundNames.Splash) < order.IndexOf(SoundNames.Fanfare), "the water comes before the completed screen");
         Assert.True(order.IndexOf(SoundNames.Fanfare) < order.IndexOf(SoundNames.Click), "the completed screen comes before its button");
         Assert.All(audio.Played.Where(static p => p.Name == SoundNames.Boing), static p => Assert.InRange(p.Pitch, 0.95f, 1.05f));

@@ -52,11 +52,11 @@ public class BoardCatchTests
     {
         using var level = DiverLevel.Load();
         level.Fly(DiverLevel.At(level.Start, new Vector3(0, 0.5f, 0)), new Vector3(0, -1, 0));
-        level.Start.ElapsedTimeBwCatch = 0.5f;
+        level.Start.ElapsedTimeBwCatch = level.Start.timeBetweenCatch - 0.1f;
         level.Body.useGravity = false;
         level.Step();
         Assert.False(level.Holds(level.Start));
-        level.RunUntil(() => level.Holds(level.Start), 0.6f, "caught once a second has passed");
+        level.RunUntil(() => level.Holds(level.Start), 0.15f, "caught once the time between catches has passed");
     }
 
     [Fact]
