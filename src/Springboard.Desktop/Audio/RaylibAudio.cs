@@ -18,7 +18,19 @@ internal sealed class RaylibAudio : IAudio, IDisposable
     private const int VoicesPerSound = 4;
 
     private readonly Dictionary<string, SoundVoices> sounds = [];
+    private readonly List<Sound> paused = [];
     private bool deviceOpen;
+
+    /// <summary>Off: nothing plays (what sounds are playing stop). The device stays open, so turning it on again is instant.</summary>
+    public bool Enabled
+    {
+        get;
+        set
+        {
+            field = value;
+            if (!value) StopAll();
+        }
+    } = true;
 
     /// <summary>Opens the device and uploads every sound of <paramref name="bank"/>, unless <paramref name="mute"/>. Call once, after raylib's log is routed.</summary>
     public void Open(SoundBank bank, bool mute, DevLog log)
@@ -51,11 +63,32 @@ internal sealed class RaylibAudio : IAudio, IDisposable
 
     public void Play(string sound, float volume = 1f, float pitch = 1f)
     {
-        if (!sounds.TryGetValue(sound, out var voices)) return;
+        if (!Enabled || !sounds.TryGetValue(sound, out var voices)) return;
         var voice = voices.Next();
         Raylib.SetSoundVolume(voice, SoundBank.ClampVolume(volume));
         Raylib.SetSoundPitch(voice, SoundBank.ClampPitch(pitch));
         Raylib.PlaySound(voice);
+    }
+
+    /// <summary>Holds every sound that is playing where it is (the game is paused).</summary>
+    public void PauseAll()
+    {
+        foreach (var voices in sounds.Values)
+        {
+            foreach (var voice in voices.All)
+            {
+                if (!Raylib.IsSoundPlaying(voice)) continue;
+                Raylib.PauseSound(voice);
+                paused.Add(voice);
+            }
+        }
+    }
+
+    /// <summary>Goes on with the sounds <see cref="PauseAll"/> held.</summary>
+    public void ResumeAll()
+    {
+        foreach (var voice in paused) Raylib.ResumeSound(voice);
+        paused.Clear();
     }
 
     public void Dispose()
@@ -65,6 +98,15 @@ internal sealed class RaylibAudio : IAudio, IDisposable
         sounds.Clear();
         Raylib.CloseAudioDevice();
         deviceOpen = false;
+    }
+
+    private void StopAll()
+    {
+        paused.Clear();
+        foreach (var voices in sounds.Values)
+        {
+            foreach (var voice in voices.All) Raylib.StopSound(voice);
+        }
     }
 
     private static unsafe SoundVoices? Upload(SoundClip clip)

@@ -7,6 +7,9 @@ internal sealed class SoundVoices(Sound[] all)
 {
     private int next;
 
+    /// <summary>The sound and its aliases.</summary>
+    public IReadOnlyList<Sound> All => all;
+
     public Sound Next()
     {
         var voice = all[next];

@@ -26,6 +26,7 @@ internal static class HostCommandLine
         var seed = new Option<ulong>("--seed") { Description = "Seed of the game's random source", HelpName = "N", DefaultValueFactory = _ => 1 };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play" };
         var mute = new Option<bool>("--mute") { Description = "No sound" };
+        var reduceMotion = new Option<bool>("--reduce-motion") { Description = "No camera shake, softer punches (the pause panel has the same switch)" };
         var verbose = new Option<bool>("--verbose") { Description = "Print the whole development log, not only warnings and errors" };
 
         scene.Validators.Add(r => Range(r, "--scene", 0, 9999));
@@ -37,7 +38,7 @@ internal static class HostCommandLine
 
         var root = new RootCommand("Springboard: a one-finger diving-board game.")
         {
-            scene, width, height, fullscreen, vsync, dataDir, frames, screenshot, headless, seed, autoplay, mute, verbose,
+            scene, width, height, fullscreen, vsync, dataDir, frames, screenshot, headless, seed, autoplay, mute, reduceMotion, verbose,
         };
         root.Validators.Add(r =>
         {
@@ -61,6 +62,7 @@ internal static class HostCommandLine
                 Seed = r.GetValue(seed),
                 Autoplay = r.GetValue(autoplay),
                 Mute = r.GetValue(mute),
+                ReduceMotion = r.GetValue(reduceMotion),
                 Verbose = r.GetValue(verbose),
             };
             return 0;

@@ -39,4 +39,7 @@ internal sealed record HostOptions
 
     /// <summary>Every line of the development log goes to the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>Motion reduced for this run (no camera shake, softer punches), whatever the stored setting says.</summary>
+    public bool ReduceMotion { get; init; }
 }

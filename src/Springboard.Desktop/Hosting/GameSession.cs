@@ -78,6 +78,7 @@ internal sealed class GameSession : IDisposable
         }
         var session = new GameSession(options, input, screenSize, buildList, audio);
         session.Log.Info($"Springboard starting: scene {options.Scene}, data folder '{options.DataDir}', seed {options.Seed}.");
+        session.Engine.Motion.Reduced = options.ReduceMotion || new PlayerSettings(session.Engine.Settings).ReduceMotion;
         if (options.Autoplay && input is ScriptedInput scripted) Autoplay.Attach(session.Engine, scripted);
         if (!session.host.Load(options.Scene))
         {

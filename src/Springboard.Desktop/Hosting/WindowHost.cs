@@ -53,7 +53,7 @@ internal static unsafe class WindowHost
             Raylib.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             if (!options.Autoplay) mouse.UseNativeButtons(NativeButtons.Open((IntPtr)Raylib.GetWindowHandle(), session.Log));
-            return Play(session, surface);
+            return Play(session, surface, audio, input as RaylibInput);
         }
         finally
         {
@@ -62,24 +62,33 @@ internal static unsafe class WindowHost
         }
     }
 
-    private static int Play(GameSession session, StrongBox<Vector2> surface)
+    private static int Play(GameSession session, StrongBox<Vector2> surface, RaylibAudio audio, RaylibInput? input)
     {
         var options = session.Options;
         using var renderer = new FrameRenderer(GameSession.ContentRoot);
         session.Log.Info(renderer.Fonts.Source is { } font ? $"Font: '{font}'." : "No font file found; drawing text with raylib's built-in font.");
 
         var engine = session.Engine;
+        var settings = new PlayerSettings(engine.Settings);
+        audio.Enabled = settings.SoundOn && !options.Mute;
+        // The built-in player needs nobody's attention: a recording or a test keeps going behind other windows.
+        var pause = new PauseController(engine, audio, settings, input, pauseOnFocusLoss: !options.Autoplay, renderer.Fonts);
+        Action<Vector2> drawPause = pause.Draw;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var realDelta = HeadlessHost.FixedFrameTime;
         long frames = 0;
         var allocatedAtWarmUp = 0L;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !pause.QuitAsked)
         {
             if (frames == WarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             surface.Value = RenderSize();
-            engine.Frame(realDelta);
-            HandleHostKeys(engine);
+            if (pause.BeforeFrame(surface.Value))
+            {
+                engine.Frame(realDelta);
+                HandleHostKeys(engine);
+                pause.AfterFrame();
+            }
             frames++;
             var lastFrame = options.Frames is { } limit && frames >= limit;
             // While minimised nothing is drawn, unless this is the frame a screenshot was asked of.
@@ -88,7 +97,7 @@ internal static unsafe class WindowHost
                 Raylib.PollInputEvents();
                 Thread.Sleep(16);
             }
-            else if (!renderer.Draw(engine, surface.Value, lastFrame ? options.Screenshot : null))
+            else if (!renderer.Draw(engine, surface.Value, lastFrame ? options.Screenshot : null, drawPause))
             {
                 return ScreenshotFailed(session, options.Screenshot!);
             }
@@ -103,7 +112,7 @@ internal static unsafe class WindowHost
             last = now;
         }
         // Closed by the player: the frame on screen is the last one, so draw it once more to save it.
-        if (options.Screenshot is { } path && !renderer.Draw(engine, RenderSize(), path)) return ScreenshotFailed(session, path);
+        if (options.Screenshot is { } path && !renderer.Draw(engine, RenderSize(), path, drawPause)) return ScreenshotFailed(session, path);
         return ExitCodes.Ok;
     }
 

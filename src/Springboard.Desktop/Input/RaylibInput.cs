@@ -27,6 +27,9 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         native = source;
     }
 
+    /// <summary>After a pause: the pointer reads as up until every button that holds it is let go.</summary>
+    public void HoldBackUntilReleased() => oneButton.HoldBackUntilReleased();
+
     public void Sample(InputState into, Time time)
     {
         frame.Clear();

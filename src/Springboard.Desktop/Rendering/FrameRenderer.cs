@@ -26,8 +26,11 @@ internal sealed class FrameRenderer : IDisposable
 
     public Fonts Fonts { get; }
 
-    /// <summary>Draws the frame and, when <paramref name="screenshotPath"/> is given, saves it there. Returns false only when saving failed.</summary>
-    public bool Draw(Engine engine, Vector2 size, string? screenshotPath)
+    /// <summary>
+    /// Draws the frame, then the host's <paramref name="overlay"/> over everything (given the size), and,
+    /// when <paramref name="screenshotPath"/> is given, saves it there. Returns false only when saving failed.
+    /// </summary>
+    public bool Draw(Engine engine, Vector2 size, string? screenshotPath, Action<Vector2>? overlay = null)
     {
         meshes.BeginFrame();
         var camera = Camera.MainOf(engine);
@@ -56,6 +59,7 @@ internal sealed class FrameRenderer : IDisposable
             Rlgl.SetCullFace(1);
         }
         for (var i = 0; i < painters.Length; i++) painters[i].Draw2D(engine, view);
+        overlay?.Invoke(size);
         var saved = screenshotPath is null || Screenshot.Save(screenshotPath);
         Raylib.EndDrawing();
         return saved;

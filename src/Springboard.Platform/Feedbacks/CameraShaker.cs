@@ -29,9 +29,10 @@ public sealed class CameraShaker : Component
     /// <summary>True while a shake runs.</summary>
     public bool IsShaking => Time.UnscaledTimeSinceStart - startedAt < duration;
 
-    /// <summary>Starts a shake; a weaker shake does not cut a stronger one short. Amplitude in world units, duration in seconds, frequency in hertz.</summary>
+    /// <summary>Starts a shake (none while motion is reduced); a weaker shake does not cut a stronger one short. Amplitude in world units, duration in seconds, frequency in hertz.</summary>
     public void Shake(float strength, float seconds, float hertz)
     {
+        if (Engine.Motion.Reduced) return;
         strength = Math.Clamp(strength, 0f, MaxAmplitude);
         seconds = Math.Clamp(seconds, 0f, MaxDuration);
         if (IsShaking && CurrentAmplitude() > strength) return;

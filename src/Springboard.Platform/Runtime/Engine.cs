@@ -64,6 +64,9 @@ public sealed class Engine : IDisposable
     public VirtualCameraSystem Cameras { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>Reduced motion for players who want it: no camera shake, softer punches.</summary>
+    public MotionSettings Motion { get; } = new();
+
     /// <summary>World markers of this frame (boxes, spheres, lines, labels), drawn only while enabled.</summary>
     public Gizmos Gizmos { get; } = new();
 

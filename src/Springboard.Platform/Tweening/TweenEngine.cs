@@ -39,10 +39,13 @@ public sealed class TweenEngine
         return tween;
     }
 
-    /// <summary>Punches the local scale of <paramref name="target"/> (see <see cref="PunchTween"/>); the transform is the tween's target.</summary>
+    /// <summary>
+    /// Punches the local scale of <paramref name="target"/> (see <see cref="PunchTween"/>); the transform is the tween's target.
+    /// Every punch plays smaller while motion is reduced (<see cref="MotionSettings"/>).
+    /// </summary>
     public PunchTween PunchScale(Transform target, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
     {
-        var tween = new PunchTween(() => target.LocalScale, v => target.LocalScale = v, punch, duration, vibrato, elasticity);
+        var tween = new PunchTween(() => target.LocalScale, v => target.LocalScale = v, punch * engine.Motion.PunchScale, duration, vibrato, elasticity);
         tween.SetTarget(target);
         return Add(tween);
     }
@@ -50,14 +53,14 @@ public sealed class TweenEngine
     /// <summary>Punches the local position of <paramref name="target"/>; the transform is the tween's target.</summary>
     public PunchTween PunchPosition(Transform target, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
     {
-        var tween = new PunchTween(() => target.LocalPosition, v => target.LocalPosition = v, punch, duration, vibrato, elasticity);
+        var tween = new PunchTween(() => target.LocalPosition, v => target.LocalPosition = v, punch * engine.Motion.PunchScale, duration, vibrato, elasticity);
         tween.SetTarget(target);
         return Add(tween);
     }
 
     /// <summary>Punches any vector reached through a getter and a setter; give a target with <see cref="Tween.SetTarget"/> to stop it by target.</summary>
     public PunchTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Add(new PunchTween(getter, setter, punch, duration, vibrato, elasticity));
+        Add(new PunchTween(getter, setter, punch * engine.Motion.PunchScale, duration, vibrato, elasticity));
 
     /// <summary>Tweens a float from the getter's value to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public FloatTween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>

@@ -53,6 +53,8 @@ public sealed partial class GameWindow : IDisposable
 
     public int Height { get; }
 
+    public bool HasExited => process.HasExited;
+
     public string LogPath => Path.Combine(folder.Path, "data", GameSession.LogFileName);
 
     /// <summary>Starts the game with <paramref name="args"/> (muted, in its own data folder) and waits until its window is up.</summary>
@@ -67,6 +69,16 @@ public sealed partial class GameWindow : IDisposable
         Key(keysym, down: true);
         Thread.Sleep(120);
         Key(keysym, down: false);
+    }
+
+    /// <summary>Gives the window the keyboard focus, as a click on it in a window manager would.</summary>
+    public void Focus() => Tool("xdotool", "windowfocus", "--sync", Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Moves the keyboard focus to the root window: the game's window loses it, as when the player switches to another.</summary>
+    public void FocusElsewhere()
+    {
+        var root = Tool("xwininfo", "-root").Split('\n').First(static l => l.Contains("Window id:", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries)[3];
+        Tool("xdotool", "windowfocus", root);
     }
 
     /// <summary>The log file as written so far.</summary>

@@ -6,7 +6,7 @@ namespace Springboard.Platform.Feedbacks.Steps;
 
 /// <summary>
 /// Punches a transform's scale: it swings around its rest scale by <see cref="Punch"/> and settles
-/// back within <see cref="FeedbackStep.Duration"/>. A play while one runs restarts from the rest scale.
+/// back within <see cref="FeedbackStep.Duration"/>, smaller while motion is reduced. A play while one runs restarts from the rest scale.
 /// </summary>
 public sealed class ScalePunchStep : FeedbackStep
 {
@@ -39,7 +39,7 @@ public sealed class ScalePunchStep : FeedbackStep
             punched = target;
             restScale = target.LocalScale;
         }
-        running = Owner.StartRoutine(Run(Punch * intensity));
+        running = Owner.StartRoutine(Run(Punch * intensity * Owner.Engine.Motion.PunchScale));
     }
 
     protected override void OnStop(Vector3 position, float intensity)

@@ -42,7 +42,7 @@ public sealed class SquashAndStretchStep : FeedbackStep
             deformed = SquashAndStretchTarget;
             restScale = deformed.LocalScale;
         }
-        running = Owner.StartRoutine(Run(Amplitude * intensity));
+        running = Owner.StartRoutine(Run(Amplitude * intensity * Owner.Engine.Motion.PunchScale));
     }
 
     protected override void OnStop(Vector3 position, float intensity)

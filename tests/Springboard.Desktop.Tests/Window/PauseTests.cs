@@ -1,0 +1,129 @@
+using System.Text.Json;
+using Springboard.Desktop.Tests.Fixtures;
+
+namespace Springboard.Desktop.Tests.Window;
+
+/// <summary>The pause in the real window, driven by real key presses through the X server.</summary>
+public class PauseTests
+{
+    private const uint Escape = 0xff1b;
+    private const uint Space = 0x20;
+    private const uint Return = 0xff0d;
+    private const uint Down = 0xff54;
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);
+
+    [Fact]
+    public void Esc_ShowsThePanel_AndFreezesTheGame_EscAgainGoesOn()
+    {
+        DisplayRequirement.Require();
+        using var game = StartLevel();
+
+        var (playing, playingLater) = TwoPicturesASecondApart(game);
+        Assert.False(playing.SequenceEqual(playingLater), "the game stands still even before the pause: the test would prove nothing");
+
+        game.Tap(Escape);
+        Assert.True(game.WaitForLog("[info] Paused (", Wait), "Esc did not pause");
+        var (paused, pausedLater) = TwoPicturesASecondApart(game);
+        Assert.True(paused.SequenceEqual(pausedLater), "the picture changed while paused");
+        Assert.True(WhiteShare(paused) > 0.2 && WhiteShare(paused) > 2 * WhiteShare(playing), $"no pause panel: {WhiteShare(paused):P0} of the window is white, {WhiteShare(playing):P0} before");
+
+        var resumedAt = game.Log().Length;
+        game.Tap(Escape);
+        Assert.True(game.WaitForLog("[info] Resumed.", Wait, resumedAt), "Esc did not resume");
+        var (resumed, resumedLater) = TwoPicturesASecondApart(game);
+        Assert.False(resumed.SequenceEqual(resumedLater), "the game stays frozen after resuming");
+        Assert.True(WhiteShare(resumed) < 0.2, "the pause panel stays on screen after resuming");
+    }
+
+    [Fact]
+    public void LosingFocus_Pauses()
+    {
+        DisplayRequirement.Require();
+        using var game = StartLevel();
+        game.Focus();
+        Thread.Sleep(300);
+        Assert.DoesNotContain("[info] Paused (", game.Log(), StringComparison.Ordinal);
+
+        game.FocusElsewhere();
+
+        Assert.True(game.WaitForLog("[info] Paused (the window lost focus).", Wait), "losing the focus did not pause");
+        var (paused, pausedLater) = TwoPicturesASecondApart(game);
+        Assert.True(paused.SequenceEqual(pausedLater), "the picture changed while paused");
+    }
+
+    [Fact]
+    public void PanelKeys_MoveTheFocus_EnterStoresReduceMotion_SpaceOnQuitQuits()
+    {
+        DisplayRequirement.Require();
+        using var game = StartLevel();
+
+        game.Tap(Escape);
+        Assert.True(game.WaitForLog("[info] Paused (", Wait), "Esc did not pause");
+        // Resume, Restart level, Sound, Full screen, Reduce motion.
+        for (var i = 0; i < 4; i++) game.Tap(Down);
+        game.Tap(Return);
+        Assert.True(WaitFor(() => StoredSetting(game, "ReduceMotion") == 1), "Reduce motion was not stored");
+        game.Tap(Down);
+
+        var from = game.Log().Length;
+        game.Tap(Space);
+        Assert.True(WaitFor(() => game.HasExited), "Space on the focused Quit did not quit");
+        Assert.DoesNotContain("[info] Resumed.", game.Log()[from..], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void SpaceOnResume_GoesOn_AndThePressStaysOutOfTheGame()
+    {
+        DisplayRequirement.Require();
+        using var game = StartLevel();
+
+        game.Tap(Escape);
+        Assert.True(game.WaitForLog("[info] Paused (", Wait), "Esc did not pause");
+        var from = game.Log().Length;
+        game.Key(Space, down: true);
+        Assert.True(game.WaitForLog("[info] Resumed.", Wait, from), "Space on Resume did not resume");
+        Thread.Sleep(500);
+        game.Key(Space, down: false);
+        Thread.Sleep(500);
+
+        Assert.DoesNotContain("StartOverlay", game.Log()[from..], StringComparison.Ordinal);
+        game.Tap(Space);
+        Assert.True(game.WaitForLog("[info] StartOverlay", Wait, from), "after the held-back press, a new press does not reach the game");
+    }
+
+    private static GameWindow StartLevel()
+    {
+        var game = GameWindow.Start(["--scene", "1"]);
+        Assert.True(game.WaitForLog("[info] Font:", Wait), "the game did not reach its first frame");
+        Thread.Sleep(1000);
+        return game;
+    }
+
+    private static (uint[] First, uint[] Second) TwoPicturesASecondApart(GameWindow game)
+    {
+        Thread.Sleep(300);
+        var first = game.Capture();
+        Thread.Sleep(1000);
+        return (first, game.Capture());
+    }
+
+    private static double WhiteShare(uint[] pixels) => pixels.Count(static p => p == 0xFFFFFF) / (double)pixels.Length;
+
+    private static int? StoredSetting(GameWindow game, string key)
+    {
+        var path = Path.Combine(Path.GetDirectoryName(game.LogPath)!, "settings.json");
+        if (!File.Exists(path)) return null;
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        return doc.RootElement.TryGetProperty(key, out var v) ? v.GetInt32() : null;
+    }
+
+    private static bool WaitFor(Func<bool> condition)
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            if (condition()) return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+}
