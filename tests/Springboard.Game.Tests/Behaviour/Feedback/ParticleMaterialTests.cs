@@ -50,7 +50,9 @@ public class ParticleMaterialTests
     public void AnEmptyList_OrNoRenderer_ChangesNothing()
     {
         using var empty = Load(3, "[]");
+        empty.Find<Tovik_RandomParticleRenderMaterial>().RefreshMat();
         Assert.All(Picked(empty), static n => Assert.Equal("blue", n));
+        Assert.Empty(empty.Errors);
         using var bare = Load(1, """["red"]""", withRenderer: false);
         bare.Find<Tovik_RandomParticleRenderMaterial>().RefreshMat();
         Assert.Empty(bare.Errors);

@@ -87,21 +87,24 @@ public class PooledFeedbackTests
     }
 
     [Theory]
-    [InlineData("FeedbackPosition", "FeedbackObject")]
-    [InlineData("AnchorPosition", "Anchor")]
-    [InlineData("WorldPosition", null)]
-    [InlineData("Script", null)]
-    public void SetParent_ParentsOnlyToTheFeedbackOrTheAnchor_KeepingTheWorldScale(string mode, string? parent)
+    [InlineData("FeedbackPosition", "FeedbackObject", 1f, 1f, 0f)]
+    [InlineData("AnchorPosition", "Anchor", 0f, 1f, 7f)]
+    [InlineData("WorldPosition", null, 0f, 1f, 0f)]
+    [InlineData("Script", null, 2f, 1f, 5f)]
+    public void SetParent_ParentsOnlyToTheFeedbackOrTheAnchor_KeepingTheWorldPose(string mode, string? parent, float x, float y, float z)
     {
         using var h = Load(Scene("TovikFeedbackPoolSpawnPFX",
             $$""", "SetParent": true, "PositionMode": "{{mode}}", "Offset": [0, 1, 0], "InstantiatedPosition": { "ref": "anchor" }"""));
+        // Parents of another scale: the copy keeps its own world size under them.
+        h.FindObject("FeedbackObject").Transform.LocalScale = new Vector3(0.5f);
+        h.FindObject("Anchor").Transform.LocalScale = new Vector3(4f);
         Player(h).PlayFeedbacks(new Vector3(2, 0, 5), 1f);
         h.Run(0.15f);
 
         var copy = Assert.Single(LiveCopies(h)).Transform;
         Assert.Equal(parent, copy.Parent?.SceneObject.Name);
         Assert.Equal(new Vector3(2, 2, 2), copy.LossyScale);
-        if (parent == "Anchor") Assert.Equal(new Vector3(0, 1, 7), copy.Position);
+        Assert.Equal(new Vector3(x, y, z), copy.Position);
     }
 
     [Fact]
@@ -149,12 +152,15 @@ public class PooledFeedbackTests
         Assert.Equal("green", copy.GetComponentInChildren<ParticleSystemRenderer>(includeInactive: true)!.sharedMaterial!.Name);
     }
 
-    [Fact]
-    public void ACustomColourOutsideThePalette_IsRefused_AndSpawnsKeepTheirChoice()
+    [Theory]
+    [InlineData(5)]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void ACustomColourOutsideThePalette_IsRefused_AndSpawnsKeepTheirChoice(int outside)
     {
         using var h = Load(Scene("TovikFeedbackPoolPFXCustomColor", """, "DespawnTime": 0.1"""));
         var feedback = h.FindObject("FeedbackObject").GetComponent<TovikFeedbackPoolPFXCustomColor>()!;
-        feedback.SetCustomColor(5);
+        feedback.SetCustomColor(outside);
         Assert.Contains("Set color does not exist in color manager", h.LogLines);
         Assert.Equal([Green, Blue], SpawnColours(h, 2));
 

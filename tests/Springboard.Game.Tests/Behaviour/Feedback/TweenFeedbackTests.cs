@@ -58,6 +58,23 @@ public class TweenFeedbackTests
         Assert.Equal(mode == TweenAnimationFeedback.Modes.Kill, cube.IsKilled);
     }
 
+    [Theory]
+    [InlineData("Play", -0.1f)]
+    [InlineData("PlayForward", 0.1f)]
+    public void AfterAPausedPlayBackwards_PlayGoesOnBackwards_ButPlayForwardTurns(string mode, float moved)
+    {
+        using var h = Load($$"""{ "type": "TweenAnimationFeedback", "TargetTweenAnimation": { "ref": "cube" }, "Mode": "{{mode}}" }""");
+        var cube = Cube(h);
+        cube.PlayBackwards();
+        h.Step(10);
+        cube.Pause();
+        var before = cube.Position;
+        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Step(10);
+
+        Assert.InRange(cube.Position - before, moved - 0.015f, moved + 0.015f);
+    }
+
     [Fact]
     public void AfterKill_NoCommandMovesTheTween()
     {

@@ -70,6 +70,18 @@ public sealed class MagnetTests : IDisposable
     }
 
     [Fact]
+    public void StepAfterStep_TheSameForceIsAddedOnce()
+    {
+        Magnet(attract: true, realism: false);
+        var body = Ball(new Vector3(3, 0, 0), radius: 0.5f);
+        for (var step = 1; step <= 5; step++)
+        {
+            harness.Step();
+            Assert.Equal(-15f * Dt * step, body.velocity.X, 1e-4f);
+        }
+    }
+
+    [Fact]
     public void DisabledMagnet_LeavesBodiesAlone()
     {
         var magnet = Magnet(attract: true, realism: false);
