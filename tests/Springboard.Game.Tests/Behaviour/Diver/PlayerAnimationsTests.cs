@@ -72,6 +72,48 @@ public class PlayerAnimationsTests
         Assert.Equal(-MathF.Sin(20f * MathF.PI / 180f), forward.Y, 1e-3f);
     }
 
+    [Fact]
+    public void DiveTilt_GoesBackUpright_WhenANewBoardEndsTheDive()
+    {
+        using var level = DiverLevel.Load(frameTime: 1f / 60f);
+        level.Fly(new Vector3(30, 60, 0), Vector3.Zero);
+        level.Brain.finalDived = true;
+        level.Run(0.5f);
+        Assert.True(level.Animations.DiveAngle > 0f, "tilting into the dive");
+
+        level.Brain.finalDived = false;
+        level.Step();
+        Assert.Equal(0f, level.Animations.DiveAngle);
+        Assert.Equal(Quaternion.Identity, level.Animations.RotateObject!.Rotation);
+    }
+
+    [Fact]
+    public void Swimming_WithoutAFinalDive_HoldsTheSwimmingTilt()
+    {
+        using var level = DiverLevel.Load(frameTime: 1f / 60f);
+        level.Fly(new Vector3(30, 60, 0), Vector3.Zero);
+        level.Brain.WaterEntered();
+        level.Step();
+        var forward = Vector3.Transform(Vector3.UnitZ, level.Animations.RotateObject!.Rotation);
+        Assert.Equal(-MathF.Sin(20f * MathF.PI / 180f), forward.Y, 1e-3f);
+    }
+
+    [Fact]
+    public void HandleVelocity_IsOnInFreeFlight_AndOffOnceABoardHoldsTheDiver()
+    {
+        using var level = DiverLevel.Load(frameTime: 1f / 60f);
+        var anim = level.Brain.GetComponent<Animator>()!;
+        level.Hold(1f);
+        level.RunUntil(() => level.Start.isInAir && level.Body.velocity.Y > 0, 1f, "the throw");
+        level.Step(5);
+        Assert.True(anim.GetBool("Handle Velocity"), "free flight hands the pose to the vertical speed");
+
+        level.RunUntil(() => level.Holds(level.Start) || level.Holds(level.Landing1), 6f, "the next catch");
+        level.H.Press();
+        level.Step(5);
+        Assert.False(anim.GetBool("Handle Velocity"));
+    }
+
     [Theory]
     [InlineData(8f, true)]
     [InlineData(12f, false)]

@@ -99,6 +99,22 @@ public class PlayerBrainTests
         Assert.Equal(2f, doubled / normal, 1e-3f);
     }
 
+    [Fact]
+    public void OnlyTheWatersTrigger_EndsTheFlight_NotTheLevelEndRowsAboveIt()
+    {
+        using var level = DiverLevel.Load();
+        var row = level.H.FindObject("DistanceBasedLevelEnd");
+        level.Fly(row.Transform.TransformPoint(row.GetComponent<BoxCollider>()!.center), Vector3.Zero);
+        level.Body.useGravity = false;
+        level.Step(3);
+        Assert.NotEqual(PlayerStates.swimming, level.Brain.myState);
+        Assert.NotEqual(3f, level.Body.drag);
+
+        level.Body.position = level.H.FindObject("WaterTrigger").Transform.Position;
+        level.Step(3);
+        Assert.Equal(PlayerStates.swimming, level.Brain.myState);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(22.5f)]

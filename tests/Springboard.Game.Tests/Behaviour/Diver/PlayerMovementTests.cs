@@ -1,6 +1,8 @@
 using System.Numerics;
 using Springboard.Game.Diver;
 using Springboard.Game.Tests.Fixtures;
+using Springboard.Platform.Feedbacks;
+using Springboard.Platform.Feedbacks.Steps;
 
 namespace Springboard.Game.Tests.Behaviour.Diver;
 
@@ -35,6 +37,23 @@ public class PlayerMovementTests
         level.Movement.LaunchForce(0.2f);
         level.Step();
         Assert.Equal(text, level.Texts[^1]);
+    }
+
+    [Fact]
+    public void LaunchPopup_RisesFromEightAboveTheDiver_InTheSmallTextsOwnColour()
+    {
+        using var level = DiverLevel.Load();
+        var diverAt = new Vector3(30, 40, 0);
+        level.Fly(diverAt, Vector3.Zero);
+        level.Body.useGravity = false;
+        level.Brain.JumpsRequiredForLaunch = 1000;
+        level.Movement.LaunchForce(0.2f);
+
+        var step = level.H.FindObject("FB_SmallText").GetComponent<FeedbackPlayer>()!.GetFeedbackOfType<FloatingTextStep>()!;
+        var popup = step.LastShown!;
+        Assert.Equal(diverAt + new Vector3(0, 8, 0), popup.Transform.Position);
+        Assert.False(step.ForceColor, "the count keeps the text's own colour");
+        Assert.Equal(step.Color, popup.Label.color with { A = step.Color.A });
     }
 
     [Theory]
