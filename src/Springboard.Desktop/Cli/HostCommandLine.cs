@@ -28,6 +28,8 @@ internal static class HostCommandLine
         var mute = new Option<bool>("--mute") { Description = "No sound" };
         var reduceMotion = new Option<bool>("--reduce-motion") { Description = "No camera shake, softer punches (the pause panel has the same switch)" };
         var verbose = new Option<bool>("--verbose") { Description = "Print the whole development log, not only warnings and errors" };
+        var debug = new Option<bool>("--debug") { Description = "Start with the diagnostics overlay on (F3 toggles it)" };
+        var capture = new Option<bool>("--capture") { Description = "Capture mode for screen recordings: the on-screen hand, 1 and 2 play the win and lose effects" };
 
         scene.Validators.Add(r => Range(r, "--scene", 0, 9999));
         width.Validators.Add(r => Range(r, "--width", 64, 16384));
@@ -38,7 +40,7 @@ internal static class HostCommandLine
 
         var root = new RootCommand("Springboard: a one-finger diving-board game.")
         {
-            scene, width, height, fullscreen, vsync, dataDir, frames, screenshot, headless, seed, autoplay, mute, reduceMotion, verbose,
+            scene, width, height, fullscreen, vsync, dataDir, frames, screenshot, headless, seed, autoplay, mute, reduceMotion, verbose, debug, capture,
         };
         root.Validators.Add(r =>
         {
@@ -64,6 +66,8 @@ internal static class HostCommandLine
                 Mute = r.GetValue(mute),
                 ReduceMotion = r.GetValue(reduceMotion),
                 Verbose = r.GetValue(verbose),
+                Debug = r.GetValue(debug),
+                Capture = r.GetValue(capture),
             };
             return 0;
         });

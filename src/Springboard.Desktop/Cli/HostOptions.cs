@@ -42,4 +42,10 @@ internal sealed record HostOptions
 
     /// <summary>Motion reduced for this run (no camera shake, softer punches), whatever the stored setting says.</summary>
     public bool ReduceMotion { get; init; }
+
+    /// <summary>The diagnostics overlay starts on.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>Scenes place their capture tools (the on-screen hand, the feedback keys).</summary>
+    public bool Capture { get; init; }
 }

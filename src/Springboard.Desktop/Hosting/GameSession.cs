@@ -77,6 +77,8 @@ internal sealed class GameSession : IDisposable
             return null;
         }
         var session = new GameSession(options, input, screenSize, buildList, audio);
+        session.Engine.Modes.Diagnostics = options.Debug;
+        session.Engine.Modes.Capture = options.Capture;
         session.Log.Info($"Springboard starting: scene {options.Scene}, data folder '{options.DataDir}', seed {options.Seed}.");
         session.Engine.Motion.Reduced = options.ReduceMotion || new PlayerSettings(session.Engine.Settings).ReduceMotion;
         if (options.Autoplay && input is ScriptedInput scripted) Autoplay.Attach(session.Engine, scripted);

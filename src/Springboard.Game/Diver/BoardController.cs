@@ -63,6 +63,9 @@ public abstract class BoardController : Component
 
     public abstract void Init();
 
+    /// <summary>Beyond the unit sphere round the board, how far below it a diver is still caught.</summary>
+    public abstract float CatchBelowRadius { get; }
+
     /// <summary>
     /// The catch test over the diver's path in the last physics step, in this board's local space: a
     /// diver falling faster than the zone is deep, or moving through a long frame, is still caught

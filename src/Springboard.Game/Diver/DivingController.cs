@@ -9,6 +9,8 @@ public sealed class DivingController : BoardController
     public bool isStartingBoard;
     public bool customPullback;
 
+    public override float CatchBelowRadius => 2f;
+
     public override void Init()
     {
         cachedPB = Cachedrb!.GetComponent<PlayerBrain>();
@@ -41,7 +43,7 @@ public sealed class DivingController : BoardController
             return;
         }
         if (!isInAir || ElapsedTimeBwCatch < timeBetweenCatch || Cachedrb!.velocity.Y > 0) return;
-        if (!InsideCatchZone(2, out var normal)) return;
+        if (!InsideCatchZone(CatchBelowRadius, out var normal)) return;
         if (normal) Log.Info("normal catch");
         else Log.Info("special catch + vel = " + Text.Format(Cachedrb.velocity.Y));
         customPullback = false;

@@ -11,6 +11,8 @@ public sealed class FakeDivingController : BoardController
     public bool isUsed;
     public bool canPullDown;
 
+    public override float CatchBelowRadius => 5f;
+
     public override void Init()
     {
         cachedPB = Cachedrb!.GetComponent<PlayerBrain>();
@@ -29,7 +31,7 @@ public sealed class FakeDivingController : BoardController
     public void GetVelocityData()
     {
         if (!isInAir || ElapsedTimeBwCatch < timeBetweenCatch) return;
-        if (!InsideCatchZone(5, out _)) return;
+        if (!InsideCatchZone(CatchBelowRadius, out _)) return;
         if (!isUsed)
         {
             cachedPB!.finalDived = false;
