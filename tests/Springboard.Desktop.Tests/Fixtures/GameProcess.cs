@@ -69,9 +69,10 @@ public static partial class GameProcess
     /// <summary>
     /// Runs the game with <paramref name="args"/> in <paramref name="workingFolder"/> (a temporary one
     /// when null), with a data folder inside it unless the arguments name one. Mesa's shader cache
-    /// goes there too, never to the user's home.
+    /// goes there too, never to the user's home. <paramref name="whileRunning"/>, when given, is called
+    /// with the data folder once the game has started, while it runs (to send it input).
     /// </summary>
-    public static Result Run(IReadOnlyList<string> args, string? workingFolder = null, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null)
+    public static Result Run(IReadOnlyList<string> args, string? workingFolder = null, IReadOnlyDictionary<string, string?>? environment = null, string? executable = null, Action<string>? whileRunning = null)
     {
         using var temp = workingFolder is null ? new TempFolder() : null;
         var folder = workingFolder ?? temp!.Path;
@@ -96,6 +97,7 @@ public static partial class GameProcess
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke(Path.Combine(folder, "data"));
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
