@@ -69,10 +69,10 @@ public class SceneFuzzTests(ITestOutputHelper output)
         Assert.True(clean > Variants / 20 && sceneErrors > Variants / 2, $"{clean} clean loads and {sceneErrors} scene errors: the mutations no longer test both ways.");
     }
 
-    // Parts are loaded through the level, which includes them all.
+    // Parts (the files in sub-folders) are loaded through the level, which includes them all.
     private static int SceneIndexFor(BuildList buildList, string name)
     {
-        var scenePath = name.StartsWith("level/", StringComparison.Ordinal) ? "scenes/level.scene.json" : "scenes/" + name;
+        var scenePath = name.Contains('/', StringComparison.Ordinal) ? "scenes/level.scene.json" : "scenes/" + name;
         for (var i = 0; i < buildList.Count; i++)
         {
             if (buildList.Scenes[i] == scenePath) return i;
