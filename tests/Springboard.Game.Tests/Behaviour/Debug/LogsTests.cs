@@ -109,23 +109,33 @@ public sealed class LogsTests : IDisposable
     [Fact]
     public void AHundredThousandMessages_CostNoMorePerMessageAtTheEndThanTwiceTheStart()
     {
-        const int Block = 10_000;
         for (var i = 0; i < 1_000; i++) h.Log.Info("warm-up line of a typical length, jump 12");
-        var (startTime, startBytes) = Measure(Block);
-        for (var i = 0; i < 100_000 - 1_000 - (2 * Block); i++) h.Log.Info("steady line of a typical length, jump 12");
-        var (endTime, endBytes) = Measure(Block);
+        var (startTime, startBytes) = Measure();
+        var sent = 1_000 + (Rounds * Block);
+        for (; sent < 100_000 - (Rounds * Block); sent++) h.Log.Info("steady line of a typical length, jump 12");
+        var (endTime, endBytes) = Measure();
 
         Assert.True(endBytes <= startBytes * 1.05, $"bytes per message grew from {startBytes:0} to {endBytes:0}");
         Assert.True(endTime <= startTime * 2, $"time per message grew from {startTime * 1e9:0} ns to {endTime * 1e9:0} ns");
         Assert.Equal(Tovik_Logs.MaxEntries, h.Find<Tovik_Logs>().Entries.Count);
     }
 
-    private (double Seconds, double Bytes) Measure(int messages)
+    private const int Rounds = 5;
+    private const int Block = 2_000;
+
+    // The quickest of a few blocks of messages, so another process's burst of work does not count as the log's cost.
+    private (double Seconds, double Bytes) Measure()
     {
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (var i = 0; i < messages; i++) h.Log.Info("measured line of a typical length, jump 12");
-        clock.Stop();
-        return (clock.Elapsed.TotalSeconds / messages, (double)(GC.GetAllocatedBytesForCurrentThread() - bytes) / messages);
+        var (seconds, bytes) = (double.MaxValue, double.MaxValue);
+        for (var round = 0; round < Rounds; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < Block; i++) h.Log.Info("measured line of a typical length, jump 12");
+            clock.Stop();
+            seconds = Math.Min(seconds, clock.Elapsed.TotalSeconds / Block);
+            bytes = Math.Min(bytes, (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Block);
+        }
+        return (seconds, bytes);
     }
 }
