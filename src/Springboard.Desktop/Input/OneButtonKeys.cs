@@ -42,7 +42,9 @@ internal sealed class OneButtonKeys
             return;
         }
         var held = frame.PointerHeld || keysHeld;
-        if (keysHeld && !frame.PointerHeld) frame.PointerPosition = screenCentre;
+        var byKeys = !frame.PointerHeld && (keysHeld || keysHeldBefore);
+        if (byKeys) frame.PointerPosition = screenCentre;
+        frame.PointerFromKeys = byKeys;
         frame.PointerWentDown = held && !heldBefore;
         frame.PointerReleased = !held && heldBefore;
         frame.PointerHeld = held;

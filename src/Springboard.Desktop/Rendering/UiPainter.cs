@@ -17,6 +17,8 @@ internal sealed class UiPainter(PainterServices services) : IPainter
 {
     private const int Segments = 24;
     private const float PressedShade = 0.85f;
+    private const float FocusRingWidth = 16f;
+    private static readonly Raylib_cs.Color FocusRing = new(255, 200, 61, 255);
 
     private readonly UiTree tree = new();
     private readonly List<LineMetrics> lines = [];
@@ -29,12 +31,14 @@ internal sealed class UiPainter(PainterServices services) : IPainter
     public void Draw2D(Engine engine, in RenderView view)
     {
         var items = tree.Collect(engine);
+        var focused = EventSystem.Current?.FocusedButton?.SceneObject;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             switch (item.Graphic)
             {
                 case Image image:
+                    if (image.SceneObject == focused) DrawFocusRing(image, item, view);
                     DrawImage(image, item, view);
                     break;
                 case TextLabel label:
@@ -46,6 +50,17 @@ internal sealed class UiPainter(PainterServices services) : IPainter
             }
         }
         textures.Sweep();
+    }
+
+    // The keyboard's focus: a gold ring around the button's own shape, as on the pause panel.
+    private static void DrawFocusRing(Image image, in UiDrawItem item, in RenderView view)
+    {
+        var rect = ToRaylib(item.Rect, view);
+        var unit = MathF.Min(item.Scale.X, item.Scale.Y);
+        var ring = FocusRingWidth * unit;
+        var outer = new Rectangle(rect.X - ring, rect.Y - ring, rect.Width + (2 * ring), rect.Height + (2 * ring) + MathF.Max(0f, -image.shadowOffset.Y * unit));
+        var radius = MathF.Min((image.cornerRadius * unit) + ring, MathF.Min(outer.Width, outer.Height) / 2f);
+        Raylib.DrawRectangleRounded(outer, Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(outer.Width, outer.Height)), 0f, 1f), Segments, FocusRing);
     }
 
     private static Rectangle ToRaylib(in ScreenRect r, in RenderView view) => new(r.X, view.Size.Y - (r.Y + r.Height), r.Width, r.Height);

@@ -60,6 +60,12 @@ public sealed class InputState
     /// </summary>
     public bool TouchesFromMouse => frame.TouchesFromMouse;
 
+    /// <summary>
+    /// This frame's press, hold or release comes from the keyboard's one button, not from a mouse or
+    /// a finger: its position is no place the player pointed at, so UI takes it at the keyboard's focus.
+    /// </summary>
+    public bool PointerFromKeys => frame.PointerFromKeys;
+
     /// <summary><see cref="PointerReleasedForStep"/> by button index; only button 0 exists.</summary>
     public bool GetMouseButtonUpForStep(int button) => button == 0 && PointerReleasedForStep;
 
@@ -96,6 +102,7 @@ public sealed class InputState
             frame.PointerReleased = source.PointerReleased;
             frame.PointerPosition = source.PointerPosition;
             frame.TouchesFromMouse = source.TouchesFromMouse;
+            frame.PointerFromKeys = source.PointerFromKeys;
             frame.KeysHeld.Clear();
             frame.KeysHeld.UnionWith(source.KeysHeld);
             frame.KeysPressed.Clear();

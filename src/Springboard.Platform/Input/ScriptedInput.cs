@@ -58,6 +58,9 @@ public sealed class ScriptedInput : IInputSource
         clickPending = true;
     }
 
+    /// <summary>The scripted pointer stands for the keyboard's one button (see <see cref="InputState.PointerFromKeys"/>).</summary>
+    public bool PointerFromKeys { get; set; }
+
     public void HoldKey(Key key) => keysHeld.Add(key);
 
     public void ReleaseKey(Key key) => keysHeld.Remove(key);
@@ -76,6 +79,7 @@ public sealed class ScriptedInput : IInputSource
         frame.PointerReleased = (!wantHeld && wasHeld) || click;
         frame.PointerPosition = PointerPosition;
         frame.TouchesFromMouse = !TouchScreen;
+        frame.PointerFromKeys = PointerFromKeys;
         wasHeld = wantHeld;
         frame.KeysHeld.UnionWith(keysHeld);
         frame.KeysHeld.UnionWith(keysToPress);

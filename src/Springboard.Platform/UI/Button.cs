@@ -19,6 +19,12 @@ public sealed class Button : Component
     /// <summary>A button that is not interactable takes presses but never clicks.</summary>
     public bool interactable = true;
 
+    /// <summary>
+    /// Whether and in which turn the button takes the keyboard's focus while it is on screen: 0 never;
+    /// among several, the lowest first, and the arrow keys or Tab move on (see <see cref="EventSystem.FocusedButton"/>).
+    /// </summary>
+    public int focusOrder;
+
     /// <summary>True from a press on the button until the pointer is released.</summary>
     public bool IsPressed { get; internal set; }
 

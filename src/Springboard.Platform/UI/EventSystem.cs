@@ -1,3 +1,4 @@
+using Springboard.Platform.Input;
 using Springboard.Platform.Runtime;
 
 namespace Springboard.Platform.UI;
@@ -7,14 +8,18 @@ namespace Springboard.Platform.UI;
 /// pointer went down, the top-most hit's nearest handler (a <see cref="Button"/> or a
 /// <see cref="PointerEventTrigger"/> on the hit object or above it) takes the press and becomes the
 /// selected object; when the pointer is released, the pressed object gets its pointer-up, and a
-/// click when the top-most hit's handler is the pressed object again. One event system serves the
-/// engine; the last one enabled is <see cref="Current"/>.
+/// click when the top-most hit's handler is the pressed object again. A press of the keyboard's one
+/// button (<see cref="InputState.PointerFromKeys"/>) goes to the <see cref="FocusedButton"/> instead,
+/// when one is on screen, and clicks it when let go. One event system serves the engine; the last one
+/// enabled is <see cref="Current"/>.
 /// </summary>
 public sealed class EventSystem : Component
 {
     private readonly UiTree tree = new();
     private readonly List<RaycastResult> hits = [];
+    private readonly List<Button> focusable = [];
     private PointerEventData? pointer;
+    private Button? pressedByKeys;
 
     private static EventSystem? current;
 
@@ -35,6 +40,13 @@ public sealed class EventSystem : Component
 
     /// <summary>The object that took the last press; null after a press that hit no handler.</summary>
     public SceneObject? CurrentSelectedObject { get; private set; }
+
+    /// <summary>
+    /// The button the keyboard's one button presses: among the buttons on screen that take the focus
+    /// (<see cref="Button.focusOrder"/> above 0, interactable), the one the arrow keys or Tab moved to,
+    /// else the lowest in order. Null when none is on screen. Updated in the frame hook.
+    /// </summary>
+    public Button? FocusedButton { get; private set; }
 
     /// <summary>The pointer event the system itself raises, kept from frame to frame.</summary>
     public PointerEventData Pointer => pointer ??= new PointerEventData(this);
@@ -67,10 +79,61 @@ public sealed class EventSystem : Component
 
     protected override void OnFrame()
     {
+        UpdateFocus();
+        if (Input.PointerFromKeys && (FocusedButton is not null || pressedByKeys is not null))
+        {
+            PressByKeys();
+            return;
+        }
+        if (pressedByKeys is not null) pressedByKeys.IsPressed = false;
+        pressedByKeys = null;
         var data = Pointer;
         data.Position = Input.PointerPosition;
         if (Input.PointerWentDown) Press(data);
         if (Input.PointerReleased) Release(data);
+    }
+
+    // Allocation-free: the list is kept, and there are only a few buttons to order.
+    private void UpdateFocus()
+    {
+        focusable.Clear();
+        var all = Engine.Components;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not Button { focusOrder: > 0, interactable: true, IsActiveAndEnabled: true, IsDestroyed: false } b) continue;
+            var at = focusable.Count;
+            while (at > 0 && focusable[at - 1].focusOrder > b.focusOrder) at--;
+            focusable.Insert(at, b);
+        }
+        if (focusable.Count == 0)
+        {
+            FocusedButton = null;
+            return;
+        }
+        var index = FocusedButton is null ? -1 : focusable.IndexOf(FocusedButton);
+        if (index < 0) index = 0;
+        var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.Down) || (Input.GetKeyDown(Key.Tab) && !shift)) index++;
+        if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Up) || (Input.GetKeyDown(Key.Tab) && shift)) index--;
+        FocusedButton = focusable[((index % focusable.Count) + focusable.Count) % focusable.Count];
+    }
+
+    private void PressByKeys()
+    {
+        if (Input.PointerWentDown && FocusedButton is { } focused)
+        {
+            Release(null);
+            if (pressedByKeys is not null) pressedByKeys.IsPressed = false;
+            pressedByKeys = focused;
+            focused.IsPressed = true;
+            CurrentSelectedObject = focused.SceneObject;
+        }
+        if (Input.PointerReleased && pressedByKeys is { } pressed)
+        {
+            pressed.IsPressed = false;
+            pressedByKeys = null;
+            if (pressed is { interactable: true, IsActiveAndEnabled: true, IsDestroyed: false }) pressed.Click();
+        }
     }
 
     private void Press(PointerEventData data)
