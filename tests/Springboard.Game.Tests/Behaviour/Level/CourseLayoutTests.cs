@@ -33,9 +33,12 @@ public class CourseLayoutTests
     {
         var (course, arc, jump, splash) = ShippedCourse();
         var rules = course.Rules;
+        var (further, right) = (0, 0);
         for (var level = 2; level <= 200; level++)
         {
             var plan = CoursePlan.Generate(level, rules, arc, jump, splash);
+            further += plan.Stations.Count - 1;
+            right += plan.Stations.Count(static s => s.RightSide);
             var t = rules.HardnessOf(level);
             var (lo, hi) = rules.LandingSeries.CountBounds(t);
             Assert.InRange(plan.Stations.Count, lo, hi);
@@ -54,6 +57,7 @@ public class CourseLayoutTests
             }
             Assert.True(plan.Landing > plan.Stations[^1].Z, $"level {level}");
         }
+        Assert.InRange(right / (float)further, rules.RightSideChance - 0.1f, rules.RightSideChance + 0.1f);
     }
 
     [Fact]
