@@ -1,6 +1,10 @@
+using System.Numerics;
+using Springboard.Game.Diver;
 using Springboard.Game.Level;
 using Springboard.Game.Tests.Fixtures;
+using Springboard.Platform.Physics;
 using Springboard.Platform.Scenes;
+using Springboard.Platform.Storage;
 using Springboard.Testing;
 
 namespace Springboard.Game.Tests.Behaviour.Level;
@@ -65,6 +69,36 @@ public class LevelCounterTests
         Assert.Equal("3", second.Analytics.Events[0].Level);
         Assert.Equal(3, second.Find<CourseLayout>().Plan!.Level);
         Assert.Empty(second.Errors);
+    }
+
+    [Fact]
+    public void ALevelLostByAStrandedDiver_ShowsTheRetry_AndTheRetriedLevelIsTheSameCourse()
+    {
+        var settings = new MemorySettings();
+        settings.SetInt(LevelCounter.Key, 4);
+        using var h = HudFixture.Game(settings).Load(1);
+        h.Step();
+        var course = h.Find<CourseLayout>().Plan!;
+
+        // Off the starting board and at rest on the pool floor, short of the water.
+        var start = h.Engine.FindComponents<DivingController>().Single(static b => b.isStartingBoard);
+        start.velocityisCached = false;
+        start.isInAir = true;
+        start.ElapsedTimeBwCatch = -100f;
+        var body = h.Find<PlayerBrain>().GetComponent<Body>()!;
+        body.isKinematic = false;
+        body.position = new Vector3(0f, 0.5f, 3f);
+        h.RunUntil(() => h.Shown("ScreenLevelFailed"), 5f, "the failed screen");
+        Assert.True(h.Shown("Button_Retry"));
+        Assert.Equal(("4", false), LastFinish(h));
+        Assert.Equal(4, settings.GetInt(LevelCounter.Key));
+
+        h.Tap(HudFixture.OnEndButton);
+        h.Step();
+        Assert.Equal("LEVEL 4", h.Ui().LevelDisplay.text);
+        Assert.Equal(course.Stations, h.Find<CourseLayout>().Plan!.Stations);
+        Assert.Equal(4, settings.GetInt(LevelCounter.Key));
+        Assert.Empty(h.Errors);
     }
 
     private static void Win(GameHarness h)
