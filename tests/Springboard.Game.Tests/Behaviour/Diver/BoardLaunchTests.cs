@@ -191,4 +191,132 @@ public class BoardLaunchTests
         var last = onSecond > 0 ? onSecond : onFirst;
         Assert.Equal($"x<size={(last * 20) + 100}%>{last}", popups[^1]);
     }
+
+    private static float Bend(BoardController board) => board.BendPlank!.GetComponent<Springboard.Platform.Deform.BendModifier>()!.angle;
+
+    private static float DistanceToFullTint(BoardController board)
+    {
+        var c = board.divingBoardMesh!.material.GetColor("_BaseColor");
+        var m = board.maxColor;
+        return MathF.Abs(c.R - m.R) + MathF.Abs(c.G - m.G) + MathF.Abs(c.B - m.B);
+    }
+
+    /// <summary>Catches the diver on a landing board, falling onto it.</summary>
+    private static DiverLevel CaughtOnLandingBoard()
+    {
+        var level = DiverLevel.Load();
+        level.Fly(DiverLevel.At(level.Landing1, new Vector3(0, 0.5f, 0)), new Vector3(0, -10, 0));
+        level.Step();
+        Assert.True(level.Holds(level.Landing1));
+        return level;
+    }
+
+    [Fact]
+    public void ARealPull_BendsThePlankDownByItsDepth_AndTintsTheBoard()
+    {
+        using var level = CaughtOnStandardBoard();
+        var board = level.Start;
+        var restingTint = DistanceToFullTint(board);
+        level.H.Press();
+        level.Run(0.2f);
+        var early = Bend(board);
+        level.Run(0.6f);
+
+        Assert.True(early < 0f && Bend(board) < early, $"the plank bends down further as the pull deepens ({early} then {Bend(board)})");
+        Assert.Equal(-board.bendMultiplier * board.TotalPullProgress, Bend(board), 1e-3f);
+        Assert.True(DistanceToFullTint(board) < restingTint, "the board's colour moves towards the full-pull tint");
+    }
+
+    public static TheoryData<string> Charges => new() { "starting board, first touch", "standard board after a catch", "landing board" };
+
+    [Theory]
+    [MemberData(nameof(Charges))]
+    public void ACharge_OnEveryKindOfPull_LeavesTheBoardInControl_SoTheDiverStandsOnIt(string kind)
+    {
+        using var level = kind switch
+        {
+            "starting board, first touch" => DiverLevel.Load(),
+            "standard board after a catch" => CaughtOnStandardBoard(),
+            _ => CaughtOnLandingBoard(),
+        };
+        var anim = level.Brain.GetComponent<Springboard.Platform.Animation.Animator>()!;
+        level.H.Press();
+        level.Run(0.3f);
+        Assert.Equal(PlayerStates.PulledBack, level.Brain.myState);
+        Assert.True(level.Brain.isBeingControllerByDC);
+        // The low standard boards also read as ground to the animator.
+        if (kind != "landing board") Assert.True(anim.GetBool("isGrounded"));
+    }
+
+    [Fact]
+    public void StandardBoard_Untouched_PullsByItselfInTheAutomaticState()
+    {
+        using var level = CaughtOnStandardBoard();
+        level.Step(3);
+        Assert.Equal(PlayerStates.autoPulledBack, level.Brain.myState);
+        Assert.True(level.Brain.isBeingControllerByDC);
+    }
+
+    [Fact]
+    public void StandardBoard_UntouchedPull_TakesItsShippedTime_FromTheCatchToTheLaunchDecision()
+    {
+        using var level = CaughtOnStandardBoard();
+        var steps = 0;
+        while (!level.Start.isLaunched && steps++ < 300) level.Step();
+        // 0.02 s steps with the shipped board: a change in the pull's pace moves this by several steps.
+        Assert.InRange(steps, AutoPullSteps - 1, AutoPullSteps + 1);
+    }
+
+    private const int AutoPullSteps = 17;
+
+    public static TheoryData<string> Boards => new() { "standard", "landing" };
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void AfterAThrow_ThePlankSpringsBackStraight(string kind)
+    {
+        using var level = kind == "standard" ? CaughtOnStandardBoard() : CaughtOnLandingBoard();
+        BoardController board = kind == "standard" ? level.Start : level.Landing1;
+        level.H.Press();
+        level.Run(0.8f);
+        Assert.True(Bend(board) < -1f);
+        level.H.Release();
+        level.RunUntil(() => board.isInAir, 0.5f, "the throw");
+        level.RunUntil(() => !board.BendPlank!.isRestoring && MathF.Abs(Bend(board)) < 0.01f, 2f, "the plank back straight");
+    }
+
+    [Fact]
+    public void FingerHeldInFlight_AfterALandingBoardThrow_PushesTheDiverDown()
+    {
+        using var level = CaughtOnLandingBoard();
+        level.Hold(0.5f);
+        level.RunUntil(() => level.Body.velocity.Y > 0 && level.Landing1.isInAir, 1f, "thrown from the landing board");
+        level.H.Press();
+        level.Step(5);
+        Assert.Equal(PlayerStates.Falling_ForceDown, level.Brain.myState);
+        Assert.True(level.Brain.isPushingDown);
+        Assert.Equal(0f, level.Landing1.heldTime);
+    }
+
+    public static TheoryData<string> StaleLaunches => new() { "already in the air", "not holding the diver" };
+
+    [Theory]
+    [MemberData(nameof(StaleLaunches))]
+    public void ALaunchThatFindsTheBoardNoLongerHoldingTheDiver_ThrowsNothing(string state)
+    {
+        using var level = CaughtOnLandingBoard();
+        var board = level.Landing1;
+        level.H.Press();
+        level.Run(0.5f);
+        if (state == "already in the air") board.isInAir = true;
+        else board.velocityisCached = false;
+        var count = level.Brain.CurrentJumpCount;
+        level.H.Release();
+        level.Step(3);
+
+        Assert.True(level.Body.isKinematic, "the diver was not thrown");
+        Assert.True(level.Body.velocity.Y <= 0f);
+        Assert.Contains(level.Log, l => l.StartsWith(state == "already in the air" ? "True True" : "False False", StringComparison.Ordinal));
+        Assert.Equal(count + 1, level.Brain.CurrentJumpCount);
+    }
 }

@@ -208,12 +208,17 @@ public class LevelCycleTests
     {
         using var h = HudFixture.Levels(3).Load(2);
         h.Step();
+        h.Tap(HudFixture.OnOverlay);
+        Assert.False(h.Shown("ControlsDisplay"), "the first press puts the hint away");
         h.Ui().ShowLevelFinishedUI(false, 0.5f);
         h.Run(0.6f);
         h.Tap(HudFixture.OnEndButton);
         h.Step();
         Assert.Equal(2, h.Engine.Scenes.ActiveBuildIndex);
         Assert.True(h.Shown("Button_UsualRetry"));
+        // The retried level starts clean: no end screen left up, and the hint back for its first press.
+        Assert.False(h.Shown("Button_Retry") || h.Shown("ScreenLevelFailed"));
+        Assert.True(h.Shown("ControlsDisplay"));
 
         h.Tap(HudFixture.OnUsualRetry);
         h.Step();
