@@ -52,7 +52,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         }
         // The desktop's touch 0 is always the mouse: GLFW reports no touch screen of its own.
         frame.TouchesFromMouse = true;
-        oneButton.Combine(frame, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) / 2f);
+        if (into.KeysMayPressPointer) oneButton.Combine(frame, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) / 2f);
         touches.AddTouch(frame);
         into.Apply(frame, time.FrameDeltaTime);
     }

@@ -70,6 +70,12 @@ public sealed class InputState
     public bool GetMouseButtonUpForStep(int button) => button == 0 && PointerReleasedForStep;
 
     /// <summary>
+    /// Whether a host may let keys stand in for the primary pointer (the desktop's Space and Enter
+    /// as the one button). A scene that reads those keys for itself turns this off while it runs.
+    /// </summary>
+    public bool KeysMayPressPointer { get; set; } = true;
+
+    /// <summary>
     /// "Horizontal" (A/D, left/right) or "Vertical" (S/W, down/up), in [-1, 1], smoothed as
     /// <see cref="AxisSmoothing"/> describes; other names read 0.
     /// </summary>

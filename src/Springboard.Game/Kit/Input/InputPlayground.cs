@@ -9,7 +9,8 @@ namespace Springboard.Game.Kit.Input;
 /// <summary>
 /// Runs the input playground: Tab hands the mouse to the slingshot, the runner or the draggables
 /// (one at a time, since all of them read the same button), keys 1 to 4 pick the runner's movement
-/// type, R resets it the kit's way, and Backspace goes back to the level. Runaway pieces come back
+/// type, R resets it the kit's way, and Backspace goes back to the level. Space stays the runner's
+/// jump: the host does not turn it into a press while the playground runs. Runaway pieces come back
 /// to their start, and the on-screen readout says what is live.
 /// </summary>
 public sealed class InputPlayground : Component
@@ -40,6 +41,11 @@ public sealed class InputPlayground : Component
     private Vector3 snailStart;
     private PlaygroundMouseMode shownMode = (PlaygroundMouseMode)(-1);
     private MovementSwerveForwardModule.MovementType shownType = (MovementSwerveForwardModule.MovementType)(-1);
+
+    // Space is the runner's jump here, not the one button.
+    protected override void OnCreate() => Input.KeysMayPressPointer = false;
+
+    protected override void OnDestroyed() => Input.KeysMayPressPointer = true;
 
     protected override void OnStart()
     {
