@@ -30,6 +30,9 @@ internal static class HostCommandLine
         var verbose = new Option<bool>("--verbose") { Description = "Print the whole development log, not only warnings and errors" };
         var debug = new Option<bool>("--debug") { Description = "Start with the diagnostics overlay on (F3 toggles it)" };
         var capture = new Option<bool>("--capture") { Description = "Capture mode for screen recordings: the on-screen hand, 1 and 2 play the win and lose effects" };
+        var record = new Option<string?>("--record") { Description = "Write the run's seed, first scene and every frame's input to a replay file", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a replay file again, with no live input", HelpName = "FILE" };
+        var captureDir = new Option<string?>("--capture-dir") { Description = "With --replay: save every frame, at a steady 1/60 s, as numbered PNGs in DIR", HelpName = "DIR" };
 
         scene.Validators.Add(r => Range(r, "--scene", 0, 9999));
         width.Validators.Add(r => Range(r, "--width", 64, 16384));
@@ -37,14 +40,20 @@ internal static class HostCommandLine
         frames.Validators.Add(r => Range(r, "--frames", 1, 100_000_000));
         screenshot.AcceptLegalFilePathsOnly();
         dataDir.AcceptLegalFilePathsOnly();
+        record.AcceptLegalFilePathsOnly();
+        replay.AcceptLegalFilePathsOnly();
+        captureDir.AcceptLegalFilePathsOnly();
 
         var root = new RootCommand("Springboard: a one-finger diving-board game.")
         {
-            scene, width, height, fullscreen, vsync, dataDir, frames, screenshot, headless, seed, autoplay, mute, reduceMotion, verbose, debug, capture,
+            scene, width, height, fullscreen, vsync, dataDir, frames, screenshot, headless, seed, autoplay, mute, reduceMotion, verbose, debug, capture, record, replay, captureDir,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
+            if (r.GetValue(captureDir) is not null && r.GetValue(replay) is null) r.AddError("--capture-dir films a replay; give the replay with --replay.");
+            if (r.GetValue(captureDir) is not null && r.GetValue(headless)) r.AddError("--capture-dir draws every frame; it cannot be used with --headless.");
+            if (r.GetValue(replay) is not null && (r.GetValue(autoplay) || r.GetValue(record) is not null)) r.AddError("--replay plays back recorded input; it cannot be used with --autoplay or --record.");
         });
 
         HostOptions? parsed = null;
@@ -68,6 +77,9 @@ internal static class HostCommandLine
                 Verbose = r.GetValue(verbose),
                 Debug = r.GetValue(debug),
                 Capture = r.GetValue(capture),
+                Record = FullPathOrNull(r.GetValue(record)),
+                Replay = FullPathOrNull(r.GetValue(replay)),
+                CaptureDir = FullPathOrNull(r.GetValue(captureDir)),
             };
             return 0;
         });
@@ -83,6 +95,8 @@ internal static class HostCommandLine
         exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
         return parsed;
     }
+
+    private static string? FullPathOrNull(string? path) => path is null ? null : Path.GetFullPath(path);
 
     // Reads the token text, because asking the result for an int throws on "abc" (the parser reports that itself).
     private static void Range(OptionResult r, string name, long min, long max)

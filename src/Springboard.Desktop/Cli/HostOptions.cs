@@ -48,4 +48,13 @@ internal sealed record HostOptions
 
     /// <summary>Scenes place their capture tools (the on-screen hand, the feedback keys).</summary>
     public bool Capture { get; init; }
+
+    /// <summary>Absolute path the run's replay is written to when it ends; null records nothing.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Absolute path of a replay to play instead of live input; null plays live.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>With <see cref="Replay"/>: absolute folder for the numbered PNG of every 1/60 s.</summary>
+    public string? CaptureDir { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Springboard.Desktop.Cli;
+using Springboard.Desktop.Replays;
 using Springboard.Platform.Hosting;
 using Springboard.Platform.Input;
 
@@ -10,9 +11,10 @@ internal static class HeadlessRun
 {
     public static int Run(HostOptions options)
     {
+        if (options.Replay is not null) return ReplayRun.RunHeadless(options);
         IInputSource input = options.Autoplay ? new ScriptedInput() : new NoInput();
         var size = new Vector2(options.Width, options.Height);
-        using var session = GameSession.Start(options, input, () => size, Console.Error, out var exitCode);
+        using var session = GameSession.Start(options, input, () => size, Console.Error, out var exitCode, record: options.Record is not null);
         if (session is null) return exitCode;
 
         var stop = false;
@@ -23,6 +25,6 @@ internal static class HeadlessRun
         };
         var frames = session.Host.Run(options.Frames, () => stop);
         session.Log.Info($"Headless run ended after {frames} frames ({frames * HeadlessHost.FixedFrameTime:0.00} s of game time).");
-        return ExitCodes.Ok;
+        return session.FinishRecording(Console.Error) ? ExitCodes.Ok : ExitCodes.Failed;
     }
 }

@@ -6,10 +6,11 @@ using Springboard.Desktop.Audio;
 using Springboard.Desktop.Cli;
 using Springboard.Desktop.Input;
 using Springboard.Desktop.Rendering;
+using Springboard.Desktop.Replays;
 using Springboard.Game.Audio;
 using Springboard.Platform.Hosting;
 using Springboard.Platform.Input;
-using Springboard.Platform.Runtime;
+using Springboard.Platform.Replays;
 
 namespace Springboard.Desktop.Hosting;
 
@@ -27,11 +28,14 @@ internal static unsafe class WindowHost
             Console.Error.WriteLine("error: there is no display to open a window on (DISPLAY is unset or unreachable); run with --headless to play without one.");
             return ExitCodes.NoDisplay;
         }
+        ReplayPlayback? playback = null;
+        if (options.Replay is not null && (playback = ReplayRun.Open(options, Console.Error, out options, out var replayExit)) is null) return replayExit;
         var mouse = new RaylibInput();
-        IInputSource input = options.Autoplay ? new ScriptedInput() : mouse;
+        IInputSource input = playback is not null ? playback.Input : options.Autoplay ? new ScriptedInput() : mouse;
         var surface = new StrongBox<Vector2>(new Vector2(options.Width, options.Height));
+        Func<Vector2> screenSize = playback is null ? () => surface.Value : playback.ScreenSize;
         using var audio = new RaylibAudio();
-        using var session = GameSession.Start(options, input, () => surface.Value, Console.Error, out var exitCode, audio);
+        using var session = GameSession.Start(options, input, screenSize, Console.Error, out var exitCode, audio, record: playback is null, replay: playback?.Replay);
         if (session is null) return exitCode;
 
         RaylibLog.RouteTo(session.Log);
@@ -52,8 +56,10 @@ internal static unsafe class WindowHost
             WindowIcon.Set(GameSession.ContentRoot, session.Log);
             Raylib.SetWindowMinSize(Math.Min(MinWidth, options.Width), Math.Min(MinHeight, options.Height));
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (playback is not null) return ReplayRun.Play(session, playback);
             if (!options.Autoplay) mouse.UseNativeButtons(NativeButtons.Open((IntPtr)Raylib.GetWindowHandle(), session.Log));
-            return Play(session, surface, audio, input as RaylibInput);
+            var code = Play(session, surface, audio, input as RaylibInput);
+            return session.FinishRecording(Console.Error) ? code : ExitCodes.Failed;
         }
         finally
         {
@@ -86,7 +92,7 @@ internal static unsafe class WindowHost
             if (pause.BeforeFrame(surface.Value))
             {
                 engine.Frame(realDelta);
-                HandleHostKeys(engine);
+                HandleHostKeys(session);
                 pause.AfterFrame();
             }
             frames++;
@@ -125,11 +131,26 @@ internal static unsafe class WindowHost
         return text + $", {perFrame:0.0} bytes allocated per frame after the first {WarmUpFrames}.";
     }
 
-    private static void HandleHostKeys(Engine engine)
+    private static void HandleHostKeys(GameSession session)
     {
-        var input = engine.Input;
+        var input = session.Engine.Input;
         var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (input.GetKeyDown(Key.F9)) SaveLastMinute(session);
+    }
+
+    // F9: a player who meets a bug hands this file over.
+    private static void SaveLastMinute(GameSession session)
+    {
+        try
+        {
+            var path = session.Recorder!.SaveLastMinute(session.Options.DataDir);
+            session.Log.Info($"Replay of the last minute of play saved to '{path}'.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            session.Log.Warning($"The replay of the last minute could not be saved in '{session.Options.DataDir}' ({ex.Message}).");
+        }
     }
 
     private static int ScreenshotFailed(GameSession session, string path)

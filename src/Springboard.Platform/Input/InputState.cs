@@ -110,9 +110,10 @@ public sealed class InputState
             frame.TouchesFromMouse = source.TouchesFromMouse;
             frame.PointerFromKeys = source.PointerFromKeys;
             frame.KeysHeld.Clear();
-            frame.KeysHeld.UnionWith(source.KeysHeld);
+            // Not UnionWith: it takes the set as IEnumerable and boxes an enumerator every frame.
+            foreach (var key in source.KeysHeld) frame.KeysHeld.Add(key);
             frame.KeysPressed.Clear();
-            frame.KeysPressed.UnionWith(source.KeysPressed);
+            foreach (var key in source.KeysPressed) frame.KeysPressed.Add(key);
             frame.Touches.Clear();
             frame.Touches.AddRange(source.Touches);
         }

@@ -81,9 +81,13 @@ public sealed class ScriptedInput : IInputSource
         frame.TouchesFromMouse = !TouchScreen;
         frame.PointerFromKeys = PointerFromKeys;
         wasHeld = wantHeld;
-        frame.KeysHeld.UnionWith(keysHeld);
-        frame.KeysHeld.UnionWith(keysToPress);
-        frame.KeysPressed.UnionWith(keysToPress);
+        // Not UnionWith: it takes the sets as IEnumerable and boxes an enumerator every frame.
+        foreach (var key in keysHeld) frame.KeysHeld.Add(key);
+        foreach (var key in keysToPress)
+        {
+            frame.KeysHeld.Add(key);
+            frame.KeysPressed.Add(key);
+        }
         keysToPress.Clear();
         touches.AddTouch(frame);
         into.Apply(frame, time.FrameDeltaTime);

@@ -30,6 +30,9 @@ public sealed class FileSettings : IStoredSettings
 
     public string Path { get; }
 
+    /// <summary>Every stored value, by key.</summary>
+    public IReadOnlyDictionary<string, int> Values => values;
+
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public bool HasKey(string key) => values.ContainsKey(key);

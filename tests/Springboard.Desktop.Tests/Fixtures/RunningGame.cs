@@ -61,6 +61,9 @@ public sealed class RunningGame : IDisposable
     /// <summary>Waits for a line of the log that contains <paramref name="text"/>.</summary>
     public bool WaitForLog(string text, TimeSpan timeout) => WaitUntil(g => g.Log.Contains(text, StringComparison.Ordinal), timeout);
 
+    /// <summary>Waits for the game to end by itself; false if it still runs after <paramref name="timeout"/>.</summary>
+    public bool WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout);
+
     public void Dispose()
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);

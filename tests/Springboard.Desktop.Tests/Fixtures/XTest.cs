@@ -19,8 +19,33 @@ public sealed unsafe partial class XTest : IDisposable
     /// <summary>Root-window position of the top-left corner of the top-level window titled <paramref name="title"/>; null while there is none.</summary>
     public (int X, int Y)? WindowOrigin(string title)
     {
+        var window = FindWindow(title);
+        if (window == 0 || XTranslateCoordinates(display, window, XDefaultRootWindow(display), 0, 0, out var x, out var y, out _) == 0) return null;
+        return (x, y);
+    }
+
+    /// <summary>Asks the window titled <paramref name="title"/> to close, as its close button would (WM_DELETE_WINDOW); false when there is none.</summary>
+    public bool RequestClose(string title)
+    {
+        var window = FindWindow(title);
+        if (window == 0) return false;
+        // An XClientMessageEvent in the 192 bytes of an XEvent: type, then window, message type, format and the first long of its data.
+        var e = stackalloc byte[192];
+        new Span<byte>(e, 192).Clear();
+        *(int*)e = 33;
+        *(nuint*)(e + 32) = window;
+        *(nuint*)(e + 40) = XInternAtom(display, "WM_PROTOCOLS", 0);
+        *(int*)(e + 48) = 32;
+        *(nint*)(e + 56) = (nint)XInternAtom(display, "WM_DELETE_WINDOW", 0);
+        var sent = XSendEvent(display, window, 0, 0, e) != 0;
+        _ = XSync(display, 0);
+        return sent;
+    }
+
+    private nuint FindWindow(string title)
+    {
         var root = XDefaultRootWindow(display);
-        if (XQueryTree(display, root, out _, out _, out var children, out var count) == 0) return null;
+        if (XQueryTree(display, root, out _, out _, out var children, out var count) == 0) return 0;
         try
         {
             for (var i = 0; i < count; i++)
@@ -28,9 +53,9 @@ public sealed unsafe partial class XTest : IDisposable
                 if (XFetchName(display, children[i], out var name) == 0 || name == IntPtr.Zero) continue;
                 var matches = Marshal.PtrToStringUTF8(name) == title;
                 _ = XFree(name);
-                if (matches && XTranslateCoordinates(display, children[i], root, 0, 0, out var x, out var y, out _) != 0) return (x, y);
+                if (matches) return children[i];
             }
-            return null;
+            return 0;
         }
         finally
         {
@@ -91,6 +116,12 @@ public sealed unsafe partial class XTest : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFree(IntPtr data);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSendEvent(IntPtr display, nuint window, int propagate, nint eventMask, byte* xevent);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSync(IntPtr display, int discard);
