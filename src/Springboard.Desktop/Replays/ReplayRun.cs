@@ -16,7 +16,7 @@ internal static class ReplayRun
     public const double CaptureStep = 1.0 / 60.0;
 
     /// <summary>
-    /// Reads the replay of --replay; the options come back set to its scene, seed and screen size.
+    /// Reads the replay of --replay; the options come back set to its scene, seed, screen size and modes.
     /// A file that cannot be played gives one error line and null, with exit code 2.
     /// </summary>
     public static ReplayPlayback? Open(HostOptions options, TextWriter error, out HostOptions replayOptions, out int exitCode)
@@ -33,16 +33,25 @@ internal static class ReplayRun
             exitCode = ExitCodes.BadOptions;
             return null;
         }
+        replayOptions = OptionsFor(options, replay);
+        exitCode = ExitCodes.Ok;
+        return new ReplayPlayback(replay);
+    }
+
+    /// <summary>The options a replay runs with: its own scene, seed, screen size and modes over <paramref name="options"/>.</summary>
+    public static HostOptions OptionsFor(HostOptions options, Replay replay)
+    {
         var size = replay.Frames.Length > 0 ? replay.Frames[0].ScreenSize : new Vector2(options.Width, options.Height);
-        replayOptions = options with
+        return options with
         {
             Scene = replay.FirstScene,
             Seed = replay.Seed,
             Width = (int)Math.Clamp(size.X, 64, 16384),
             Height = (int)Math.Clamp(size.Y, 64, 16384),
+            ReduceMotion = replay.Modes.HasFlag(ReplayModes.ReducedMotion),
+            Debug = replay.Modes.HasFlag(ReplayModes.Diagnostics),
+            Capture = replay.Modes.HasFlag(ReplayModes.Capture),
         };
-        exitCode = ExitCodes.Ok;
-        return new ReplayPlayback(replay);
     }
 
     public static int RunHeadless(HostOptions options)

@@ -19,6 +19,7 @@ internal sealed class RunRecorder
     private readonly ulong seed;
     private readonly int firstScene;
     private Dictionary<string, int> settings = [];
+    private ReplayModes modes;
 
     public RunRecorder(IInputSource played, Func<Vector2> screenSize, ulong seed, int firstScene)
     {
@@ -30,11 +31,14 @@ internal sealed class RunRecorder
     /// <summary>The source the engine must read: the played one, written down on the way.</summary>
     public RecordingInput Input { get; }
 
-    /// <summary>Takes the stored settings as the run finds them and hashes the engine's bodies from now on; call before the first scene loads.</summary>
+    /// <summary>Takes the stored settings and modes as the run finds them and hashes the engine's bodies from now on; call before the first scene loads.</summary>
     public void Begin(Engine engine)
     {
         Input.Attach(engine);
         settings = engine.Settings is FileSettings file ? new Dictionary<string, int>(file.Values, StringComparer.Ordinal) : [];
+        modes = (engine.Motion.Reduced ? ReplayModes.ReducedMotion : ReplayModes.None)
+            | (engine.Modes.Diagnostics ? ReplayModes.Diagnostics : ReplayModes.None)
+            | (engine.Modes.Capture ? ReplayModes.Capture : ReplayModes.None);
     }
 
     /// <summary>The run so far; watching starts at frame <paramref name="watchFrom"/>.</summary>
@@ -49,6 +53,7 @@ internal sealed class RunRecorder
             Settings = settings,
             Frames = Input.Log.Frames.ToArray(),
             WatchFrom = watchFrom,
+            Modes = modes,
         };
     }
 

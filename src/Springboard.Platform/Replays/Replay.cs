@@ -16,6 +16,9 @@ public sealed class Replay
     /// <summary>The stored settings as the run found them.</summary>
     public required IReadOnlyDictionary<string, int> Settings { get; init; }
 
+    /// <summary>The developer and comfort modes the run started with.</summary>
+    public ReplayModes Modes { get; init; }
+
     /// <summary>The frames, in order.</summary>
     public required ReplayFrame[] Frames { get; init; }
 
@@ -24,4 +27,14 @@ public sealed class Replay
     /// from (a save of the last minute of a long run still begins at the run's start).
     /// </summary>
     public int WatchFrom { get; init; }
+}
+
+/// <summary>Modes that change what a run does and are set before it starts, not by its input.</summary>
+[Flags]
+public enum ReplayModes : byte
+{
+    None = 0,
+    ReducedMotion = 1,
+    Diagnostics = 2,
+    Capture = 4,
 }

@@ -7,7 +7,7 @@ namespace Springboard.Platform.Replays;
 
 /// <summary>
 /// The replay file: a plain header (magic, format, game version, payload length and its SHA-256)
-/// and the compressed payload (seed, first scene, where watching starts, stored settings, frames).
+/// and the compressed payload (seed, first scene, where watching starts, modes, stored settings, frames).
 /// The version sits outside the payload, so a file of another version says so even where its
 /// payload would not read.
 /// </summary>
@@ -94,6 +94,7 @@ public static class ReplayFile
             w.Write(replay.Seed);
             w.Write(replay.FirstScene);
             w.Write(replay.WatchFrom);
+            w.Write((byte)replay.Modes);
             w.Write(replay.Settings.Count);
             foreach (var (key, value) in replay.Settings.OrderBy(static p => p.Key, StringComparer.Ordinal))
             {
@@ -126,6 +127,7 @@ public static class ReplayFile
         var seed = r.ReadUInt64();
         var firstScene = r.ReadInt32();
         var watchFrom = r.ReadInt32();
+        var modes = (ReplayModes)r.ReadByte();
         var settingsCount = r.ReadInt32();
         if (settingsCount is < 0 or > 10_000) throw new InvalidDataException($"{settingsCount} stored settings");
         var settings = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -149,6 +151,6 @@ public static class ReplayFile
         }
         if (firstScene < 0 || watchFrom < 0 || watchFrom > count) throw new InvalidDataException("its start lies outside it");
         if (z.ReadByte() != -1) throw new InvalidDataException("data after the last frame");
-        return new Replay { GameVersion = gameVersion, Seed = seed, FirstScene = firstScene, Settings = settings, Frames = frames, WatchFrom = watchFrom };
+        return new Replay { GameVersion = gameVersion, Seed = seed, FirstScene = firstScene, Settings = settings, Frames = frames, WatchFrom = watchFrom, Modes = modes };
     }
 }

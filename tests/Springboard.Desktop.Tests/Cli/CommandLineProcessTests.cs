@@ -12,6 +12,8 @@ public class CommandLineProcessTests
     [InlineData("--screenshot", "Required argument missing for option: '--screenshot'")]
     [InlineData("--headless --screenshot x.png", "--screenshot needs a window")]
     [InlineData("--headless --scene 9999", "--scene 9999 is past the build list")]
+    [InlineData("--capture-dir shots", "--capture-dir films a replay; give the replay with --replay")]
+    [InlineData("--replay run.sbreplay --autoplay", "--replay plays back recorded input; it cannot be used with --autoplay or --record")]
     public void BadOption_ExitsWithCode2_AndOneClearErrorLine(string args, string message)
     {
         var run = GameProcess.Run(args.Split(' '));

@@ -1,5 +1,6 @@
 using Springboard.Desktop.Cli;
 using Springboard.Desktop.Hosting;
+using Springboard.Desktop.Replays;
 using Springboard.Platform.Replays;
 
 namespace Springboard.Desktop.Tests.Fixtures;
@@ -10,7 +11,7 @@ public static class Replayer
     public static Result Play(Replay replay, string dataFolder)
     {
         var playback = new ReplayPlayback(replay);
-        var options = new HostOptions { DataDir = dataFolder, Scene = replay.FirstScene, Seed = replay.Seed };
+        var options = ReplayRun.OptionsFor(new HostOptions { DataDir = dataFolder }, replay);
         var poses = new List<ulong>();
         using (var session = GameSession.Start(options, playback.Input, playback.ScreenSize, TextWriter.Null, out var exitCode, replay: replay)
             ?? throw new InvalidOperationException($"The replay's session did not start (exit {exitCode})."))

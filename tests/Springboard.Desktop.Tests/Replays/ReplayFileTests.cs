@@ -43,7 +43,7 @@ public class ReplayFileTests
         ReplayFile.Write(path, written);
         var read = ReplayFile.Read(path, GameVersion.Current);
 
-        Assert.Equal((written.GameVersion, written.Seed, written.FirstScene, written.WatchFrom), (read.GameVersion, read.Seed, read.FirstScene, read.WatchFrom));
+        Assert.Equal((written.GameVersion, written.Seed, written.FirstScene, written.WatchFrom, written.Modes), (read.GameVersion, read.Seed, read.FirstScene, read.WatchFrom, read.Modes));
         Assert.Equal(written.Settings, read.Settings);
         Assert.Equal(written.Frames, read.Frames);
         Assert.False(File.Exists(path + ".tmp"));
@@ -93,6 +93,6 @@ public class ReplayFileTests
                 PoseHash = (ulong)i * 0x9E3779B97F4A7C15UL,
             };
         }
-        return new Replay { GameVersion = version, Seed = 42, FirstScene = 1, Settings = new Dictionary<string, int> { ["CurrentIndex"] = 1, ["HighestIndex"] = 3 }, Frames = frames, WatchFrom = 12 };
+        return new Replay { GameVersion = version, Seed = 42, FirstScene = 1, Settings = new Dictionary<string, int> { ["CurrentIndex"] = 1, ["HighestIndex"] = 3 }, Frames = frames, WatchFrom = 12, Modes = ReplayModes.ReducedMotion | ReplayModes.Capture };
     }
 }
