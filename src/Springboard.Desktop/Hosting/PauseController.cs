@@ -21,6 +21,7 @@ internal sealed class PauseController(Engine engine, RaylibAudio audio, PlayerSe
     private readonly PausePainter painter = new(fonts);
     private bool wasFocused = Raylib.IsWindowFocused();
     private bool openedThisFrame;
+    private Vector2 lastMouseOnScreen;
 
     public bool IsPaused => menu.IsOpen;
 
@@ -61,6 +62,7 @@ internal sealed class PauseController(Engine engine, RaylibAudio audio, PlayerSe
     {
         menu.Open();
         openedThisFrame = true;
+        lastMouseOnScreen = MouseOnScreen();
         audio.PauseAll();
         engine.Log.Info($"Paused ({why}).");
     }
@@ -77,7 +79,10 @@ internal sealed class PauseController(Engine engine, RaylibAudio audio, PlayerSe
     {
         var layout = new PauseLayout(renderSize);
         var mouse = MouseInRenderPixels(renderSize);
-        if (Raylib.GetMouseDelta() != Vector2.Zero) menu.FocusOn(layout.ButtonAt(mouse));
+        // Only a mouse that moves takes the focus, not a window that moved or grew under a still one.
+        var onScreen = MouseOnScreen();
+        if (onScreen != lastMouseOnScreen) menu.FocusOn(layout.ButtonAt(mouse));
+        lastMouseOnScreen = onScreen;
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         // The key queue holds every press since the last poll, quick taps too.
@@ -147,6 +152,8 @@ internal sealed class PauseController(Engine engine, RaylibAudio audio, PlayerSe
         PauseItem.ReduceMotion => engine.Motion.Reduced ? "REDUCE MOTION: ON" : "REDUCE MOTION: OFF",
         _ => "QUIT",
     };
+
+    private static Vector2 MouseOnScreen() => Raylib.GetWindowPosition() + Raylib.GetMousePosition();
 
     // The panel is laid out in render pixels, origin top-left; the mouse comes in window pixels.
     private static Vector2 MouseInRenderPixels(Vector2 renderSize)

@@ -71,6 +71,23 @@ public sealed partial class GameWindow : IDisposable
         Key(keysym, down: false);
     }
 
+    /// <summary>Clicks the left mouse button at a point of the window (pixels from its top-left corner).</summary>
+    public void Click(int x, int y)
+    {
+        xtest.MoveTo(X + x, Y + y);
+        Thread.Sleep(100);
+        xtest.Button(1, down: true);
+        Thread.Sleep(120);
+        xtest.Button(1, down: false);
+    }
+
+    /// <summary>The window's size now (it changes when the game goes full screen).</summary>
+    public (int Width, int Height) CurrentSize()
+    {
+        var (_, _, width, height) = Geometry();
+        return (width, height);
+    }
+
     /// <summary>Gives the window the keyboard focus, as a click on it in a window manager would.</summary>
     public void Focus() => Tool("xdotool", "windowfocus", "--sync", Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
 

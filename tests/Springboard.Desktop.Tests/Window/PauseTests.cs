@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Springboard.Desktop.Pause;
 using Springboard.Desktop.Tests.Fixtures;
 
 namespace Springboard.Desktop.Tests.Window;
@@ -52,17 +53,22 @@ public class PauseTests
     }
 
     [Fact]
-    public void PanelKeys_MoveTheFocus_EnterStoresReduceMotion_SpaceOnQuitQuits()
+    public void PanelKeys_MoveTheFocus_EnterSwitchesFullScreenAndStoresReduceMotion_SpaceOnQuitQuits()
     {
         DisplayRequirement.Require();
         using var game = StartLevel();
+        var windowed = game.CurrentSize();
 
         game.Tap(Escape);
         Assert.True(game.WaitForLog("[info] Paused (", Wait), "Esc did not pause");
-        // Resume, Restart level, Sound, Full screen, Reduce motion.
-        for (var i = 0; i < 4; i++) game.Tap(Down);
+        // Resume, Restart level, Sound, Full screen, Reduce motion, Quit.
+        for (var i = 0; i < 3; i++) game.Tap(Down);
         game.Tap(Return);
-        Assert.True(WaitFor(() => StoredSetting(game, "ReduceMotion") == 1), "Reduce motion was not stored");
+        Assert.True(WaitFor(() => game.CurrentSize() != windowed), $"Full screen left the window at {windowed}");
+        Assert.Equal(ScreenSize(), game.CurrentSize());
+        game.Tap(Down);
+        game.Tap(Return);
+        Assert.True(WaitFor(() => StoredSetting(game, "ReduceMotion") == 1), "Reduce motion was not stored:\n" + game.Log());
         game.Tap(Down);
 
         var from = game.Log().Length;
@@ -91,6 +97,23 @@ public class PauseTests
         Assert.True(game.WaitForLog("[info] StartOverlay", Wait, from), "after the held-back press, a new press does not reach the game");
     }
 
+    [Fact]
+    public void AClickOnResume_GoesOn_AndTheClickStaysOutOfTheGame()
+    {
+        DisplayRequirement.Require();
+        using var game = StartLevel();
+
+        game.Tap(Escape);
+        Assert.True(game.WaitForLog("[info] Paused (", Wait), "Esc did not pause");
+        var from = game.Log().Length;
+        var resume = new PauseLayout(new System.Numerics.Vector2(game.Width, game.Height)).Button(0);
+        game.Click((int)(resume.X + (resume.Width / 2)), (int)(resume.Y + (resume.Height / 2)));
+
+        Assert.True(game.WaitForLog("[info] Resumed.", Wait, from), "a click on Resume did not resume");
+        Thread.Sleep(500);
+        Assert.DoesNotContain("StartOverlay", game.Log()[from..], StringComparison.Ordinal);
+    }
+
     private static GameWindow StartLevel()
     {
         var game = GameWindow.Start(["--scene", "1"]);
@@ -105,6 +128,13 @@ public class PauseTests
         var first = game.Capture();
         Thread.Sleep(1000);
         return (first, game.Capture());
+    }
+
+    private static (int Width, int Height) ScreenSize()
+    {
+        var lines = GameWindow.Tool("xwininfo", "-root").Split('\n');
+        int Value(string name) => int.Parse(lines.First(l => l.Trim().StartsWith(name, StringComparison.Ordinal)).Split(':')[1].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        return (Value("Width:"), Value("Height:"));
     }
 
     private static double WhiteShare(uint[] pixels) => pixels.Count(static p => p == 0xFFFFFF) / (double)pixels.Length;
