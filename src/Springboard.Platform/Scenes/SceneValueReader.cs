@@ -54,6 +54,11 @@ internal sealed class SceneValueReader
                 faults.Add(p, at with { Field = p.Name }, $"'{type.Name}' has no scene field '{p.Name}'", NearestName.Find(p.Name, fields.Keys));
                 continue;
             }
+            if (IsReadOnly(field))
+            {
+                faults.Add(p, at with { Field = p.Name }, ReadOnlyFault(type, p.Name));
+                continue;
+            }
             if (Read(p.Value, field.FieldType, at with { Field = p.Name }, out var value)) field.SetValue(component, value);
         }
         CheckContracts(component, json, at);
@@ -342,6 +347,11 @@ internal sealed class SceneValueReader
                 ok = faults.Add(p, at.Member(p.Name), $"'{concrete.Name}' has no field '{p.Name}'", NearestName.Find(p.Name, fields.Keys));
                 continue;
             }
+            if (IsReadOnly(f))
+            {
+                ok = faults.Add(p, at.Member(p.Name), ReadOnlyFault(concrete, p.Name));
+                continue;
+            }
             if (Read(p.Value, f.FieldType, at.Member(p.Name), out var v)) f.SetValue(record, v);
             else ok = false;
         }
@@ -383,4 +393,9 @@ internal sealed class SceneValueReader
         value = data;
         return true;
     }
+
+    // Computed fields are shown, never set: a file that sets one is told so, not silently overridden.
+    private static bool IsReadOnly(System.Reflection.FieldInfo field) => field.IsDefined(typeof(ReadOnlyInSceneAttribute), inherit: true);
+
+    private static string ReadOnlyFault(Type type, string field) => $"'{type.Name}.{field}' is read-only: the component computes it, so a scene cannot set it";
 }

@@ -19,6 +19,9 @@ public sealed class SpawnRule
     [NotNegative]
     public float chance;
     public Vector3 offset;
+
+    [ReadOnlyInScene]
+    public int uses;
 }
 
 public abstract class Step
@@ -39,6 +42,10 @@ public sealed class SayStep : Step
 /// <summary>One field of every kind a scene file can set.</summary>
 public sealed class FieldKinds : Component
 {
+    /// <summary>Shown, computed by the component, never set by a file.</summary>
+    [ReadOnlyInScene]
+    public float computed;
+
     public float speed;
     public int count;
     public bool flag;
