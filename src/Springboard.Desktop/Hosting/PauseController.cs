@@ -103,7 +103,11 @@ internal sealed class PauseController(Engine engine, RaylibAudio audio, PlayerSe
                 case KeyboardKey.Tab:
                     menu.MoveFocus(shift ? -1 : 1);
                     break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter when !alt:
+                case KeyboardKey.F11:
+                case KeyboardKey.Enter when alt:
+                    Raylib.ToggleBorderlessWindowed();
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter:
                 case KeyboardKey.Space:
                     Press(menu.Focused);
                     break;

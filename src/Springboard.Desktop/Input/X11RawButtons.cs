@@ -6,12 +6,17 @@ namespace Springboard.Desktop.Input;
 /// Left-button presses and releases on X11, as XInput2 raw events read on a display connection of
 /// our own (GLFW's connection is raylib's). Raw events come from the device before any window sees
 /// them, so they are not tied to our window: the caller decides whether a press was meant for it.
+/// A touch screen's first finger counts as the left button too: the button events the server makes of
+/// a touch go to windows, and raw clients get the touch itself (should both ever come, the second press
+/// arrives while the button is held and changes nothing).
 /// </summary>
 internal sealed unsafe partial class X11RawButtons : INativeButtons
 {
     private const int GenericEvent = 35;
     private const int XIRawButtonPress = 15;
     private const int XIRawButtonRelease = 16;
+    private const int XIRawTouchBegin = 22;
+    private const int XIRawTouchEnd = 24;
     private const int XIAllMasterDevices = 1;
     private const int LeftButton = 1;
 
@@ -25,6 +30,7 @@ internal sealed unsafe partial class X11RawButtons : INativeButtons
     private readonly IntPtr display;
     private readonly int opcode;
     private readonly byte* xevent;
+    private readonly FirstTouch touch = new();
 
     private X11RawButtons(IntPtr display, int opcode)
     {
@@ -69,6 +75,12 @@ internal sealed unsafe partial class X11RawButtons : INativeButtons
             var bits = stackalloc byte[4];
             bits[XIRawButtonPress / 8] |= 1 << (XIRawButtonPress % 8);
             bits[XIRawButtonRelease / 8] |= 1 << (XIRawButtonRelease % 8);
+            // Touch events came with XInput 2.2; asking an older server for them is an X error.
+            if (minor >= 2)
+            {
+                bits[XIRawTouchBegin / 8] |= 1 << (XIRawTouchBegin % 8);
+                bits[XIRawTouchEnd / 8] |= 1 << (XIRawTouchEnd % 8);
+            }
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = bits };
             _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
             _ = XFlush(display);
@@ -92,10 +104,11 @@ internal sealed unsafe partial class X11RawButtons : INativeButtons
             if (XGetEventData(display, xevent) == 0) continue;
             var type = *(int*)(xevent + CookieEvType);
             var data = *(byte**)(xevent + CookieData);
-            if (data is not null && *(int*)(data + RawEventDetail) == LeftButton && type is XIRawButtonPress or XIRawButtonRelease)
-            {
-                into.Add(type == XIRawButtonPress);
-            }
+            var detail = data is null ? -1 : *(int*)(data + RawEventDetail);
+            if (detail == LeftButton && type is XIRawButtonPress or XIRawButtonRelease) into.Add(type == XIRawButtonPress);
+            // A raw touch event's detail is the touch's id.
+            else if (data is not null && type == XIRawTouchBegin) touch.Began((uint)detail, into);
+            else if (data is not null && type == XIRawTouchEnd) touch.Ended((uint)detail, into);
             XFreeEventData(display, xevent);
         }
     }
