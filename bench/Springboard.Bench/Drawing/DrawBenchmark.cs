@@ -20,8 +20,8 @@ internal static class DrawBenchmark
     private const int WarmUpFrames = 120;
     private const int BlockFrames = 20;
 
-    /// <summary>Median frame times in milliseconds, ours and the bare loop's; null with a reason when there is no display or the scene fails.</summary>
-    public static (double Ours, double Bare)? Run(int scene, int frames, string dataDir, TextWriter error)
+    /// <summary>Median frame times in milliseconds, ours (with the built-in player when <paramref name="play"/>) and the bare loop's; null with a reason when there is no display or the scene fails.</summary>
+    public static (double Ours, double Bare)? Run(int scene, int frames, bool play, string dataDir, TextWriter error)
     {
         if (!X11Display.CanOpen())
         {
@@ -34,8 +34,8 @@ internal static class DrawBenchmark
         try
         {
             var size = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            var options = new HostOptions { Scene = scene, DataDir = dataDir };
-            using var session = GameSession.Start(options, new NoInput(), () => size, error, out _);
+            var options = new HostOptions { Scene = scene, DataDir = dataDir, Autoplay = play };
+            using var session = GameSession.Start(options, new ScriptedInput(), () => size, error, out _);
             if (session is null) return null;
             using var renderer = new FrameRenderer(GameSession.ContentRoot);
             void Ours()

@@ -13,6 +13,8 @@ public sealed class FileSettings : IStoredSettings
 {
     public const string FileName = "settings.json";
 
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly DevLog log;
     private bool writeFailureReported;
@@ -39,6 +41,8 @@ public sealed class FileSettings : IStoredSettings
 
     public void SetInt(string key, int value)
     {
+        // A level load stores the same indices again and again: only a change is worth a write to disk.
+        if (values.TryGetValue(key, out var stored) && stored == value) return;
         values[key] = value;
         Save();
     }
@@ -99,7 +103,7 @@ public sealed class FileSettings : IStoredSettings
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true });
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, Indented);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);

@@ -19,6 +19,21 @@ public class StoredSettingsTests
     }
 
     [Fact]
+    public void StoringTheValueAlreadyStored_WritesNothing_ButAChangeIsWrittenAtOnce()
+    {
+        using var folder = new TempFolder();
+        var settings = new FileSettings(folder.Path, new DevLog());
+        settings.SetInt("CurrentIndex", 4);
+        File.Delete(settings.Path);
+
+        settings.SetInt("CurrentIndex", 4);
+        Assert.False(File.Exists(settings.Path), "an unchanged value went to disk again");
+
+        settings.SetInt("CurrentIndex", 5);
+        Assert.Equal(5, new FileSettings(folder.Path, new DevLog()).GetInt("CurrentIndex"));
+    }
+
+    [Fact]
     public void ProcessKilledWhileWriting_LeavesAWholeFile()
     {
         using var folder = new TempFolder();

@@ -1,0 +1,53 @@
+using Springboard.Bench.Figures;
+using Springboard.Game.Autoplay;
+using Springboard.Testing;
+
+namespace Springboard.Bench.Headless;
+
+/// <summary>Headless frames of a scene at rest and in play (the built-in player), against one step of a bare Jitter2 world.</summary>
+internal static class HeadlessBench
+{
+    private const int WarmUpFrames = 300;
+
+    public static void Run(int scene, int frames, Action<FormattableString> print)
+    {
+        Measure(scene, frames, play: false, print);
+        Measure(scene, frames, play: true, print);
+    }
+
+    private static void Measure(int scene, int frames, bool play, Action<FormattableString> print)
+    {
+        using var game = GameHarness.ForGame();
+        game.Load(scene);
+        if (play) AutoPlayer.Attach(game.Engine, game.Input);
+        game.Step(WarmUpFrames);
+        using var bare = new BareWorld(game.Engine);
+        var what = play ? "in play" : "at rest";
+
+        var (ours, baseline, ratios) = Ratio.Alternate(() => game.Step(), bare.Step, frames / 20, 20);
+        print($"headless frame {what}: {ours.Median:0.0000} ms ({ours.Low:0.0000} to {ours.High:0.0000}); bare Jitter2 step of {bare.Bodies} bodies: {baseline.Median:0.0000} ms; ratio {ratios.Median:0.00} ({ratios.Low:0.00} to {ratios.High:0.00})");
+
+        var (bytes, allocating, counted) = BytesPerFrame(game, frames);
+        print($"allocated per frame {what}: {bytes:0.0} bytes ({allocating} of {counted} frames allocate; frames with a level load left out)");
+        foreach (var error in game.Errors) Console.Error.WriteLine($"[{error.Kind}] {error.Text}");
+    }
+
+    private static (double Bytes, int Allocating, int Counted) BytesPerFrame(GameHarness game, int frames)
+    {
+        long total = 0;
+        var allocating = 0;
+        var counted = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var loads = game.Analytics.Events.Count;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (game.Analytics.Events.Count != loads && game.Analytics.Events[^1].Kind == "level_started") continue;
+            counted++;
+            total += bytes;
+            if (bytes > 0) allocating++;
+        }
+        return (counted == 0 ? 0 : (double)total / counted, allocating, counted);
+    }
+}

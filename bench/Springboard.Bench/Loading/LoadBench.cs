@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Springboard.Bench.Figures;
+using Springboard.Testing;
+
+namespace Springboard.Bench.Loading;
+
+/// <summary>
+/// A level load, from the retry press to the first frame of the new level, against a raw JSON
+/// parse of the level's files; the bytes a load allocates; and the worst frame around a reload.
+/// </summary>
+internal static class LoadBench
+{
+    public static void Run(int scene, int loads, Action<FormattableString> print)
+    {
+        using var game = GameHarness.ForGame();
+        game.Load(scene);
+        game.Step(120);
+        var files = SceneFiles(game.Engine.Scenes.BuildList.PathOf(scene));
+
+        var loadTimes = new List<double>();
+        var parseTimes = new List<double>();
+        var ratios = new List<double>();
+        var bytes = new List<double>();
+        var worst = new List<double>();
+        var steady = new List<double>();
+        var clock = new Stopwatch();
+        for (var i = 0; i < loads + 2; i++)
+        {
+            for (var f = 0; f < 30; f++)
+            {
+                clock.Restart();
+                game.Step();
+                steady.Add(clock.Elapsed.TotalMilliseconds);
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            game.Engine.Scenes.LoadScene(scene);
+            game.Step();
+            var load = clock.Elapsed.TotalMilliseconds;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var frameWorst = load;
+            for (var f = 0; f < 10; f++)
+            {
+                clock.Restart();
+                game.Step();
+                frameWorst = Math.Max(frameWorst, clock.Elapsed.TotalMilliseconds);
+            }
+            clock.Restart();
+            foreach (var file in files)
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            }
+            var parse = clock.Elapsed.TotalMilliseconds;
+            if (i < 2) continue; // the first loads pay for the JIT and first-use caches
+            loadTimes.Add(load);
+            parseTimes.Add(parse);
+            ratios.Add(load / parse);
+            bytes.Add(allocated);
+            worst.Add(frameWorst);
+        }
+        var l = new Samples(loadTimes);
+        var p = new Samples(parseTimes);
+        var r = new Samples(ratios);
+        var b = new Samples(bytes);
+        var w = new Samples(worst);
+        var s = new Samples(steady);
+        print($"level load: {l.Median:0.00} ms ({l.Low:0.00} to {l.High:0.00}); raw parse of its {files.Count} files: {p.Median:0.00} ms; ratio {r.Median:0.0} ({r.Low:0.0} to {r.High:0.0})");
+        print($"allocated per level load: {b.Median / 1024:0} KiB ({b.Low / 1024:0} to {b.High / 1024:0})");
+        print($"worst frame around a reload: {w.Median:0.00} ms, {w.Median / s.Median:0.0} x the median frame ({s.Median:0.000} ms)");
+    }
+
+    // The scene file and the part files it includes, as the loader reads them.
+    private static List<string> SceneFiles(string scenePath)
+    {
+        var files = new List<string>();
+        var pending = new Queue<string>([scenePath]);
+        while (pending.TryDequeue(out var file))
+        {
+            if (files.Contains(file)) continue;
+            files.Add(file);
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            if (!doc.RootElement.TryGetProperty("include", out var include)) continue;
+            foreach (var part in include.EnumerateArray())
+            {
+                pending.Enqueue(Path.GetFullPath(Path.Combine(Path.GetDirectoryName(file)!, part.GetString()!)));
+            }
+        }
+        return files;
+    }
+}
