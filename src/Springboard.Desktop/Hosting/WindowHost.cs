@@ -77,8 +77,9 @@ internal static unsafe class WindowHost
         var engine = session.Engine;
         var settings = new PlayerSettings(engine.Settings);
         audio.Enabled = settings.SoundOn && !options.Mute;
-        // The built-in player needs nobody's attention: a recording or a test keeps going behind other windows.
-        var pause = new PauseController(engine, audio, settings, input, pauseOnFocusLoss: !options.Autoplay, renderer.Fonts);
+        // The built-in player and a run of a set number of frames need nobody's attention: a recording,
+        // a screenshot or a test keeps going behind other windows.
+        var pause = new PauseController(engine, audio, settings, input, pauseOnFocusLoss: !options.Autoplay && options.Frames is null, renderer.Fonts);
         Action<Vector2> drawPause = pause.Draw;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
