@@ -22,6 +22,7 @@ namespace Springboard.Desktop.Hosting;
 internal sealed class GameSession : IDisposable
 {
     public const string LogFileName = "latest-run.log";
+    public const string ReducedMotionLine = "Motion reduced: no camera shake, softer punches.";
     public const string AnalyticsFileName = HeadlessHost.AnalyticsFileName;
 
     /// <summary>Analytics of a replay go here, apart from the player's own.</summary>
@@ -96,6 +97,7 @@ internal sealed class GameSession : IDisposable
         session.Engine.Modes.Capture = options.Capture;
         session.Log.Info($"Springboard starting: scene {options.Scene}, data folder '{options.DataDir}', seed {options.Seed}.");
         session.Engine.Motion.Reduced = options.ReduceMotion || new PlayerSettings(session.Engine.Settings).ReduceMotion;
+        if (session.Engine.Motion.Reduced) session.Log.Info(ReducedMotionLine);
         if (options.Autoplay && input is ScriptedInput scripted) Autoplay.Attach(session.Engine, scripted);
         recorder?.Begin(session.Engine);
         if (!session.host.Load(options.Scene))

@@ -1,4 +1,6 @@
+using Springboard.Desktop.Hosting;
 using Springboard.Desktop.Tests.Fixtures;
+using Springboard.Testing;
 
 namespace Springboard.Desktop.Tests.Cli;
 
@@ -47,13 +49,30 @@ public class CommandLineProcessTests
         Assert.Empty(run.Stderr);
     }
 
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void ReducedMotion_ComesFromTheOptionOrTheStoredSetting(bool option, bool stored, bool reduced)
+    {
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(data);
+        if (stored) File.WriteAllText(Path.Combine(data, "settings.json"), """{ "ReduceMotion": 1 }""");
+
+        var run = GameProcess.Run(["--headless", "--frames", "2", "--data-dir", data, .. option ? new[] { "--reduce-motion" } : []], folder.Path);
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
+        Assert.Equal(reduced, run.LogEntries.Contains("[info] " + GameSession.ReducedMotionLine));
+    }
+
     [Fact]
     public void Help_ListsTheOptions_AndExits0()
     {
         var run = GameProcess.Run(["--help"]);
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
-        foreach (var option in new[] { "--scene", "--width", "--height", "--fullscreen", "--vsync", "--data-dir", "--frames", "--screenshot", "--headless", "--seed", "--autoplay", "--verbose", "--version" })
+        foreach (var option in new[] { "--scene", "--width", "--height", "--fullscreen", "--vsync", "--data-dir", "--frames", "--screenshot", "--headless", "--seed", "--autoplay", "--verbose", "--version", "--reduce-motion" })
         {
             Assert.Contains(option, run.Stdout, StringComparison.Ordinal);
         }

@@ -13,7 +13,7 @@ public class HostCommandLineTests
         Assert.Equal(0, options.Scene);
         Assert.Equal((540, 960), (options.Width, options.Height));
         Assert.Equal(Path.GetFullPath(DataFolder.Default), options.DataDir);
-        Assert.False(options.Headless || options.Fullscreen || options.Vsync || options.Autoplay);
+        Assert.False(options.Headless || options.Fullscreen || options.Vsync || options.Autoplay || options.Verbose || options.ReduceMotion);
         Assert.Null(options.Frames);
         Assert.Null(options.Screenshot);
         Assert.Equal(1UL, options.Seed);
@@ -23,11 +23,11 @@ public class HostCommandLineTests
     public void EveryOption_LandsInTheOptions_AndPathsBecomeAbsolute()
     {
         var options = Parse(["--scene", "2", "--width", "800", "--height", "600", "--fullscreen", "--vsync", "--data-dir", "saves",
-            "--frames", "7", "--screenshot", "out/a.png", "--seed", "42", "--autoplay"]);
+            "--frames", "7", "--screenshot", "out/a.png", "--seed", "42", "--autoplay", "--verbose", "--reduce-motion"]);
 
         Assert.Equal(2, options.Scene);
         Assert.Equal((800, 600), (options.Width, options.Height));
-        Assert.True(options.Fullscreen && options.Vsync && options.Autoplay);
+        Assert.True(options.Fullscreen && options.Vsync && options.Autoplay && options.Verbose && options.ReduceMotion);
         Assert.Equal(Path.GetFullPath("saves"), options.DataDir);
         Assert.Equal(7, options.Frames);
         Assert.Equal(Path.GetFullPath("out/a.png"), options.Screenshot);
