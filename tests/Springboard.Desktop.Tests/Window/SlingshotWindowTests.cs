@@ -10,14 +10,14 @@ public class SlingshotWindowTests
     private const int AnchorY = 780;
 
     [Fact]
-    public void DraggingTheMouseFromTheAnchor_StretchesTheBand_WithTheKnobHeldAtMaxPull_AndLettingGoHidesIt()
+    public void DraggingTheMouseFromTheAnchor_StretchesTheBand_WithTheKnobHeldAtMaxPull_LettingGoHidesIt_AndSpaceDoesNotPull()
     {
         DisplayRequirement.Require();
         var index = Content.BuildIndexOf("scenes/kit-input-playground.scene.json");
         using var game = GameWindow.Start(["--scene", $"{index}", "--width", "540", "--height", "960"]);
         using var mouse = new XTest();
         Assert.True(game.WaitForLog("Font:", TimeSpan.FromSeconds(20)), "the game did not start drawing");
-        Thread.Sleep(800);
+        Assert.True(WaitForLawn(game), "the playground's lawn never showed");
         Assert.False(IsKnob(game.Capture(), game.Width, 184, 902), "the pull knob shows before any press");
 
         mouse.MoveTo(game.X + AnchorX, game.Y + AnchorY);
@@ -34,13 +34,31 @@ public class SlingshotWindowTests
         mouse.Button(1, down: false);
         Thread.Sleep(1200);
         var released = game.Capture();
+        // Space is the runner's jump here: it must not press the pointer at the middle of the screen,
+        // which would pull the slingshot up to its longest pull above the anchor.
+        game.Key(0x20, down: true);
+        Thread.Sleep(400);
+        var space = game.Capture();
+        game.Key(0x20, down: false);
 
         // Held at 150 pixels from the anchor along the drag, not under the mouse at (150, 948).
         Assert.True(IsKnob(pulled, game.Width, 184, 902), "the pull knob is not at the longest pull along the drag");
         Assert.False(IsKnob(pulled, game.Width, 150, 948), "the pull knob followed the mouse past the longest pull");
         Assert.True(IsBand(pulled, game.Width, 227, 841), "no band between the knobs");
         Assert.False(IsKnob(released, game.Width, 184, 902), "the pull knob stayed after the release");
+        Assert.False(IsKnob(space, game.Width, AnchorX, AnchorY - 150), "Space pressed the pointer and pulled the slingshot");
         Assert.DoesNotContain("[error]", game.Log(), StringComparison.Ordinal);
+    }
+
+    // The course is drawn once the lawn shows below the anchor.
+    private static bool WaitForLawn(GameWindow game)
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            if (Any(game.Capture(), game.Width, AnchorX, 930, 2, static (r, g, b) => g > r + 30 && g > b + 30)) return true;
+            Thread.Sleep(100);
+        }
+        return false;
     }
 
     // The knob's coral (#FF5A5F) somewhere within a few pixels: the anchor shakes at the longest pull.

@@ -9,9 +9,9 @@ namespace Springboard.Game.Kit.Input;
 /// <summary>
 /// Runs the input playground: Tab hands the mouse to the slingshot, the runner or the draggables
 /// (one at a time, since all of them read the same button), keys 1 to 4 pick the runner's movement
-/// type, R resets it the kit's way, and Backspace goes back to the level. Space stays the runner's
-/// jump: the host does not turn it into a press while the playground runs. Runaway pieces come back
-/// to their start, and the on-screen readout says what is live.
+/// type, Space makes it jump, R resets it the kit's way (and puts the other pieces back), and
+/// Backspace goes back to the level. The host does not turn Space into a press while the playground
+/// runs. Runaway pieces come back to their start, and the on-screen readout says what is live.
 /// </summary>
 public sealed class InputPlayground : Component
 {
@@ -23,6 +23,9 @@ public sealed class InputPlayground : Component
     public MovementSwerveModule? Swerve;
     public MovementForwardModule? Snail;
     public List<TovikMovementDragger> Draggers = [];
+
+    /// <summary>Pieces R puts back where they started (the runner is reset the kit's way).</summary>
+    public List<Transform> ResetOnR = [];
     public TextLabel? Readout;
     public PlaygroundMouseMode MouseMode = PlaygroundMouseMode.Slingshot;
 
@@ -38,6 +41,7 @@ public sealed class InputPlayground : Component
     /// <summary>The scene Backspace loads.</summary>
     public int LevelBuildIndex = 1;
 
+    private readonly List<Vector3> starts = [];
     private Vector3 snailStart;
     private PlaygroundMouseMode shownMode = (PlaygroundMouseMode)(-1);
     private MovementSwerveForwardModule.MovementType shownType = (MovementSwerveForwardModule.MovementType)(-1);
@@ -50,6 +54,7 @@ public sealed class InputPlayground : Component
     protected override void OnStart()
     {
         if (Snail is not null) snailStart = Snail.Transform.Position;
+        foreach (var t in ResetOnR) starts.Add(t.Position);
         ApplyMouseMode();
     }
 
@@ -70,7 +75,9 @@ public sealed class InputPlayground : Component
         {
             if (Input.GetKeyDown(TypeKeys[i])) runner.MyMovementType = (MovementSwerveForwardModule.MovementType)i;
         }
-        if (Input.GetKeyDown(Key.R)) runner.ResetAll();
+        if (Input.GetKeyDown(Key.R)) ResetPieces();
+        // The runner reads Space itself only while it has the mouse.
+        if (!runner.Enabled && Input.GetKeyDown(Key.Space)) runner.Jump();
         BringBack();
         ShowReadout();
     }
@@ -82,6 +89,12 @@ public sealed class InputPlayground : Component
         Runner!.Enabled = MouseMode == PlaygroundMouseMode.Runner;
         if (Swerve is not null) Swerve.AllowMovement = MouseMode == PlaygroundMouseMode.Runner;
         foreach (var d in Draggers) d.Enabled = MouseMode == PlaygroundMouseMode.Drag;
+    }
+
+    private void ResetPieces()
+    {
+        Runner!.ResetAll();
+        for (var i = 0; i < ResetOnR.Count; i++) ResetOnR[i].Position = starts[i];
     }
 
     private void BringBack()

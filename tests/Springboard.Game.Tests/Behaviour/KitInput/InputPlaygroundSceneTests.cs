@@ -165,6 +165,31 @@ public class InputPlaygroundSceneTests
     }
 
     [Fact]
+    public void R_PutsThePiecesBack_AndDropsTheRunnerFromTheSky_WhileSpaceJumpsItFromAnyStation()
+    {
+        using var h = LoadPlayground(out _);
+        var cube = h.FindObject("WASD Cube").Transform;
+        var runner = h.Find<MovementSwerveForwardModule>();
+        var cubeStart = cube.Position;
+        h.Input.HoldKey(Key.Right);
+        h.Run(0.5f);
+        h.Input.ReleaseKey(Key.Right);
+        h.Run(0.5f);
+        Assert.NotEqual(cubeStart, cube.Position);
+
+        var y = runner.Transform.Position.Y;
+        h.Input.TapKey(Key.Space);
+        h.Step(8);
+        Assert.False(runner.Enabled);
+        Assert.True(runner.Transform.Position.Y > y + 0.5f, "Space jumps the runner while the slingshot has the mouse");
+
+        h.Input.TapKey(Key.R);
+        h.Step();
+        Assert.Equal(cubeStart, cube.Position);
+        Assert.True(runner.Transform.Position.Y > 90f, "the kit's reset puts the runner high above the course");
+    }
+
+    [Fact]
     public void Backspace_GoesBackToTheLevel()
     {
         using var h = LoadPlayground(out _);
