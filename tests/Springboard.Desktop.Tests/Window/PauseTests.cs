@@ -98,6 +98,22 @@ public class PauseTests
     }
 
     [Fact]
+    public void RestartLevel_LoadsTheLevelAfresh_AndGoesOn()
+    {
+        DisplayRequirement.Require();
+        using var game = StartLevel();
+
+        game.Tap(Escape);
+        Assert.True(game.WaitForLog("[info] Paused (", Wait), "Esc did not pause");
+        var from = game.Log().Length;
+        game.Tap(Down);
+        game.Tap(Return);
+
+        Assert.True(game.WaitForLog("[info] Resumed.", Wait, from), "Restart level did not close the panel");
+        Assert.True(game.WaitForLog("course of level 1", Wait, from), "Restart level did not load the level again:\n" + game.Log()[from..]);
+    }
+
+    [Fact]
     public void AClickOnResume_GoesOn_AndTheClickStaysOutOfTheGame()
     {
         DisplayRequirement.Require();
