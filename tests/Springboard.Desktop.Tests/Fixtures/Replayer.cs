@@ -21,6 +21,10 @@ public static class Replayer
         return new Result(poses, playback.Divergence, RunLog.Entries(dataFolder), RunLog.Read(dataFolder, GameSession.ReplayAnalyticsFileName));
     }
 
+    /// <summary>The run's own lines of a log: the start-up line names the data folder, and a replay reports on itself.</summary>
+    public static IEnumerable<string> GameLines(IEnumerable<string> log) =>
+        log.Where(static l => !l.Contains("Springboard starting", StringComparison.Ordinal) && !l.Contains("Replay played", StringComparison.Ordinal));
+
     /// <param name="Poses">The pose hash after every frame.</param>
     /// <param name="Divergence">The first frame whose poses differ from the recording's, if any.</param>
     /// <param name="Log">The development log's lines without their time stamps.</param>

@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Text.RegularExpressions;
-using Springboard.Desktop.Cli;
 using Springboard.Desktop.Hosting;
 using Springboard.Desktop.Replays;
 using Springboard.Desktop.Tests.Fixtures;
@@ -20,7 +18,7 @@ public partial class RecordReplayTests
     {
         using var recordFolder = new TempFolder();
         using var replayFolder = new TempFolder();
-        var recorded = RecordPlay(recordFolder.Path, seed: 7, frames: 2400);
+        var recorded = PlayRecorder.Record(recordFolder.Path, new PlayRecorder.Play(Seed: 7, Seconds: 45, Autoplay: true, PressesPerMinute: 12, UnevenFrames: true));
         var path = Path.Combine(recordFolder.Path, "run" + ReplayFile.Extension);
         ReplayFile.Write(path, recorded);
 
@@ -77,36 +75,7 @@ public partial class RecordReplayTests
         Assert.True(lastMinute.Frames[^1].KeysPressed.Contains(Key.F9), "the save is the run up to the frame F9 was pressed in");
     }
 
-    /// <summary>
-    /// The level played by the built-in player with random presses mixed in, at uneven frame times
-    /// with a stall now and then, as a window would run it.
-    /// </summary>
-    internal static Replay RecordPlay(string dataFolder, ulong seed, int frames)
-    {
-        var options = new HostOptions { DataDir = dataFolder, Scene = 1, Seed = seed, Autoplay = true };
-        var input = new ScriptedInput();
-        using var session = GameSession.Start(options, input, static () => new Vector2(540, 960), TextWriter.Null, out var exitCode, record: true)
-            ?? throw new InvalidOperationException($"The session did not start (exit {exitCode}).");
-        var random = new Random((int)seed);
-        var player = input.BeforeSample!;
-        input.BeforeSample = (i, t) =>
-        {
-            player(i, t);
-            var roll = random.Next(300);
-            if (roll == 0) i.Click(new Vector2(random.Next(540), random.Next(960)));
-            else if (roll == 1) i.PointerHeld = !i.PointerHeld;
-        };
-        for (var f = 0; f < frames; f++)
-        {
-            var stall = random.Next(500) == 0;
-            session.Engine.Frame(stall ? 0.5f : 1f / random.Next(30, 145));
-        }
-        return session.Recorder!.Snapshot();
-    }
-
-    // The run's own lines: the start-up line names the data folder and the replay reports on itself.
-    private static IEnumerable<string> GameLines(IEnumerable<string> log) =>
-        log.Where(static l => !l.Contains("Springboard starting", StringComparison.Ordinal) && !l.Contains("Replay played", StringComparison.Ordinal));
+    private static IEnumerable<string> GameLines(IEnumerable<string> log) => Replayer.GameLines(log);
 
     [GeneratedRegex("Replay of the last minute of play saved to '([^']+)'")]
     private static partial Regex SavedPath();
