@@ -95,7 +95,10 @@ public abstract class BoardController : Component
         maxPoint!.LocalPosition = new Vector3(0, -depth, 0);
     }
 
-    /// <summary>Steps 1 to 4 of the touch-driven pull, before the common part.</summary>
+    /// <summary>
+    /// The start of a pull the finger drives: while it is held the board counts the hold and charges
+    /// the diver; true while there is a pull to step (held now, or held earlier in this stay).
+    /// </summary>
     protected bool TouchPullBegins()
     {
         isPullingBack = Input.GetMouseButton(0);
@@ -111,7 +114,10 @@ public abstract class BoardController : Component
         return true;
     }
 
-    /// <summary>Steps 5 to 8 of the touch-driven pull.</summary>
+    /// <summary>
+    /// The rest of a finger-driven pull: a pull step, then the throw once the finger is up, either past the
+    /// minimum depth after half a second of hold, or at once on a release seen in this step.
+    /// </summary>
     protected void TouchPullEnds()
     {
         if (!PullStep(0.05f)) return;
@@ -129,7 +135,11 @@ public abstract class BoardController : Component
         }
     }
 
-    /// <summary>The pull step common to both modes (P1 to P9); false when a launch is already pending.</summary>
+    /// <summary>
+    /// One step of the pull, for the finger and for the automatic pull alike: the diver held at the jump
+    /// point, the pull target approached along the pull curve at the board's speed, the progress figures
+    /// updated and the plank bent by them. False when a launch is already pending.
+    /// </summary>
     protected bool PullStep(float progressBonus)
     {
         if (isLaunched) return false;
