@@ -92,6 +92,12 @@ internal static class ReplayRun
             var ahead = playback.TimeRun - start - clock.Elapsed.TotalSeconds;
             if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
         }
+        // The frame on screen is the last one played: --screenshot saves it.
+        if (session.Options.Screenshot is { } shot && !renderer.Draw(session.Engine, RenderSize(), shot))
+        {
+            session.Log.Error($"The screenshot could not be saved to '{shot}'.");
+            return ExitCodes.Failed;
+        }
         return ExitCodes.Ok;
     }
 
