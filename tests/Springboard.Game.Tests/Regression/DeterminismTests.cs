@@ -1,5 +1,5 @@
 using Springboard.Game.Autoplay;
-using Springboard.Platform.Physics;
+using Springboard.Platform.Replays;
 using Springboard.Testing;
 
 namespace Springboard.Game.Tests.Regression;
@@ -17,26 +17,18 @@ public class DeterminismTests
         Assert.NotEqual(first, idle);
     }
 
-    /// <summary>Plays 12 s of the level at 60 Hz and folds every body's pose of every frame into one hash.</summary>
-    private static ulong PlayAndHash(ulong seed, bool autoplay)
+    /// <summary>Plays 12 s of the level at 60 Hz and keeps the hash of every body's pose after each frame.</summary>
+    private static List<ulong> PlayAndHash(ulong seed, bool autoplay)
     {
         using var h = GameHarness.ForGame(seed: seed);
         h.Load(1);
         if (autoplay) AutoPlayer.Attach(h.Engine, h.Input);
-        var hash = 14695981039346656037UL;
+        var poses = new List<ulong>();
         for (var frame = 0; frame < 720; frame++)
         {
             h.Step();
-            foreach (var body in h.Engine.FindComponents<Body>(includeInactive: true))
-            {
-                var p = body.position;
-                var q = body.rotation;
-                foreach (var f in (ReadOnlySpan<float>)[p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W])
-                {
-                    hash = (hash ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL;
-                }
-            }
+            poses.Add(PoseHash.Of(h.Engine));
         }
-        return hash;
+        return poses;
     }
 }
