@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Springboard.Platform.Rendering;
 using Springboard.Platform.Runtime;
 
@@ -6,17 +7,20 @@ namespace Springboard.Desktop.Rendering;
 
 /// <summary>
 /// Every visible mesh renderer in view: opaque ones from near to far, then see-through ones
-/// from far to near.
+/// from far to near, then those with an overlay material from far to near over everything drawn
+/// so far (without the depth test, so the world cannot hide them; their back faces are culled).
 /// </summary>
 internal sealed class MeshPainter(PainterServices services) : IPainter
 {
     private readonly DrawQueue opaque = new();
     private readonly DrawQueue transparent = new();
+    private readonly DrawQueue overlay = new();
 
     public void Draw3D(Engine engine, in RenderView view)
     {
         opaque.Clear();
         transparent.Clear();
+        overlay.Clear();
         var camera = view.Camera!;
         var components = engine.Components;
         for (var i = 0; i < components.Count; i++)
@@ -28,12 +32,20 @@ internal sealed class MeshPainter(PainterServices services) : IPainter
             var material = r.sharedMaterial;
             var color = material?.Color ?? Platform.Mathematics.Color.White;
             var distance = Vector3.DistanceSquared(model.Translation, view.CameraPosition);
-            (color.A < 0.999f ? transparent : opaque).Add(distance, mesh, model, color, material?.Unlit ?? false);
+            var queue = material is { Overlay: true } ? overlay : color.A < 0.999f ? transparent : opaque;
+            queue.Add(distance, mesh, model, color, material?.Unlit ?? false);
         }
         opaque.SortNearFirst();
         Send(opaque);
         transparent.SortFarFirst();
         Send(transparent);
+        if (overlay.Count == 0) return;
+        overlay.SortFarFirst();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Send(overlay);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 
     public void Draw2D(Engine engine, in RenderView view)

@@ -30,6 +30,9 @@ public sealed class Material
     /// <summary>Drawn without lighting (flat colour), for effects and UI-like props.</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>Drawn after the whole world and over it, never hidden behind it: for pointers and markers that must stay in sight.</summary>
+    public bool Overlay { get; set; }
+
     public bool HasColor(string property) => colors.ContainsKey(property);
 
     /// <summary>The colour under a property; white when it is missing.</summary>
@@ -70,7 +73,7 @@ public sealed class Material
 
     public Material Clone(string? name = null)
     {
-        var m = new Material(name ?? Name + " (Instance)") { Unlit = Unlit };
+        var m = new Material(name ?? Name + " (Instance)") { Unlit = Unlit, Overlay = Overlay };
         foreach (var (k, v) in colors) m.colors[k] = v;
         return m;
     }

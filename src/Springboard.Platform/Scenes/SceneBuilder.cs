@@ -15,7 +15,7 @@ internal sealed class SceneBuilder
     private static readonly string[] ObjectKeys = ["id", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
     private static readonly string[] SceneKeys = ["name", "gravity", "include", "materials", "templates", "objects"];
     private static readonly string[] PartKeys = ["materials", "templates", "objects"];
-    private static readonly string[] MaterialKeys = ["color", "unlit", "_BaseColor"];
+    private static readonly string[] MaterialKeys = ["color", "unlit", "overlay", "_BaseColor"];
 
     private readonly bool inTemplate;
     private readonly Dictionary<string, SceneObject> local = new(StringComparer.Ordinal);
@@ -154,10 +154,11 @@ internal sealed class SceneBuilder
             }
             foreach (var p in props.Properties())
             {
-                if (p.Name == "unlit")
+                if (p.Name is "unlit" or "overlay")
                 {
-                    if (p.Value.Type == JTokenType.Boolean) material.Unlit = (bool)p.Value;
-                    else faults.Add(p.Value, null, null, m.Name, "'unlit' is true or false");
+                    if (p.Value.Type != JTokenType.Boolean) faults.Add(p.Value, null, null, m.Name, $"'{p.Name}' is true or false");
+                    else if (p.Name == "unlit") material.Unlit = (bool)p.Value;
+                    else material.Overlay = (bool)p.Value;
                     continue;
                 }
                 var name = p.Name == "color" ? Material.BaseColor : p.Name;

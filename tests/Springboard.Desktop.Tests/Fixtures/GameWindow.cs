@@ -81,6 +81,29 @@ public sealed partial class GameWindow : IDisposable
         xtest.Button(1, down: false);
     }
 
+    /// <summary>Moves the pointer to a point of the window (pixels from its top-left corner) and presses or releases the left button there.</summary>
+    public void Button(int x, int y, bool down)
+    {
+        xtest.MoveTo(X + x, Y + y);
+        Thread.Sleep(100);
+        xtest.Button(1, down);
+    }
+
+    /// <summary>How many pixels of a capture, within a rectangle of the window (top-left origin, far edges excluded), match by colour.</summary>
+    public int Count(uint[] capture, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> match)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, y0); y < Math.Min(y1, Height); y++)
+        {
+            for (var x = Math.Max(0, x0); x < Math.Min(x1, Width); x++)
+            {
+                var p = capture[(y * Width) + x];
+                if (match((byte)(p >> 16), (byte)(p >> 8), (byte)p)) n++;
+            }
+        }
+        return n;
+    }
+
     /// <summary>The window's size now (it changes when the game goes full screen).</summary>
     public (int Width, int Height) CurrentSize()
     {

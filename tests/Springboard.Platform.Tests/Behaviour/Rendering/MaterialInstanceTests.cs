@@ -23,6 +23,19 @@ public class MaterialInstanceTests
     }
 
     [Fact]
+    public void SceneMaterials_CarryTheirUnlitAndOverlayFlags_IntoEveryRenderersCopy()
+    {
+        using var game = EngineHarness.ForScenes("""
+            { "materials": { "hand": { "color": "#FFFFFF", "overlay": true }, "ring": { "color": "#FFD23F", "unlit": true } },
+              "objects": [ { "id": "a", "components": [ { "type": "MeshRenderer", "sharedMaterial": "hand" } ] },
+                           { "id": "b", "components": [ { "type": "MeshRenderer", "sharedMaterial": "ring" } ] } ] }
+            """).Load(0);
+        var renderers = game.Engine.FindComponents<MeshRenderer>();
+        Assert.Equal((true, false), (renderers[0].material.Overlay, renderers[0].material.Unlit));
+        Assert.Equal((false, true), (renderers[1].material.Overlay, renderers[1].material.Unlit));
+    }
+
+    [Fact]
     public void TheCopy_IsMadeOnce_AndKeptAcrossReads()
     {
         using var game = EngineHarness.Empty();

@@ -99,6 +99,7 @@ public class SceneFileTests
         { "dangling reference", """{ "objects": [ { "id": "a", "components": [ { "type": "FieldKinds", "target": { "ref": "b" } } ] } ] }""", ["field 'target'", "dangling reference 'b'", "did you mean 'a'"] },
         { "type outside our assemblies", """{ "objects": [ { "id": "a", "components": [ { "type": "System.Diagnostics.Process" } ] } ] }""", ["unknown component type 'System.Diagnostics.Process'"] },
         { "malformed JSON", "{ \"objects\": [ { \"id\": \"a\"\n  \"name\": \"x\" } ] }", ["scene1.scene.json:2", "malformed JSON"] },
+        { "material flag that is not true or false", """{ "materials": { "hand": { "overlay": "yes" } }, "objects": [] }""", ["'overlay' is true or false"] },
         { "read-only field", "{ \"objects\": [ { \"id\": \"a\", \"components\": [ { \"type\": \"FieldKinds\",\n \"computed\": 2 } ] } ] }", ["scene1.scene.json:2: object 'a', component 'FieldKinds', field 'computed', 'FieldKinds.computed' is read-only"] },
         { "read-only field of a record", """{ "objects": [ { "id": "a", "components": [ { "type": "FieldKinds", "rule": { "uses": 3 } } ] } ] }""", ["field 'rule.uses', 'SpawnRule.uses' is read-only"] },
         { "private field not marked", """{ "objects": [ { "id": "a", "components": [ { "type": "FieldKinds", "notForFiles": 1 } ] } ] }""", ["has no scene field 'notForFiles'"] },
