@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Springboard.Game.Kit.Debug;
+using Springboard.Platform.Logging;
 using Springboard.Platform.UI;
 using Springboard.Testing;
 
@@ -106,36 +107,39 @@ public sealed class LogsTests : IDisposable
         Assert.Empty(h.Find<Tovik_Logs>().Entries);
     }
 
+    // A log that has taken 100,000 messages against one that has taken a thousand, measured in turns so
+    // that whatever else the machine does slows both alike; the quickest block of each counts.
     [Fact]
     public void AHundredThousandMessages_CostNoMorePerMessageAtTheEndThanTwiceTheStart()
     {
-        for (var i = 0; i < 1_000; i++) h.Log.Info("warm-up line of a typical length, jump 12");
-        var (startTime, startBytes) = Measure();
-        var sent = 1_000 + (Rounds * Block);
-        for (; sent < 100_000 - (Rounds * Block); sent++) h.Log.Info("steady line of a typical length, jump 12");
-        var (endTime, endBytes) = Measure();
+        var old = h.Find<Tovik_Logs>();
+        for (var i = 0; i < 100_000; i++) h.Log.Info("a line of a typical length, jump 12");
+        var holder = h.Engine.CreateObject("Fresh log");
+        var fresh = holder.AddComponent(new Tovik_Logs { Enabled = false });
+        for (var i = 0; i < 1_000; i++) fresh.HandleLog("a line of a typical length, jump 12", string.Empty, LogKind.Info);
+        old.Enabled = false;
+
+        var (startTime, startBytes, endTime, endBytes) = (double.MaxValue, double.MaxValue, double.MaxValue, double.MaxValue);
+        for (var round = 0; round < 8; round++)
+        {
+            var (t, b) = Measure(fresh);
+            (startTime, startBytes) = (Math.Min(startTime, t), Math.Min(startBytes, b));
+            (t, b) = Measure(old);
+            (endTime, endBytes) = (Math.Min(endTime, t), Math.Min(endBytes, b));
+        }
 
         Assert.True(endBytes <= startBytes * 1.05, $"bytes per message grew from {startBytes:0} to {endBytes:0}");
         Assert.True(endTime <= startTime * 2, $"time per message grew from {startTime * 1e9:0} ns to {endTime * 1e9:0} ns");
-        Assert.Equal(Tovik_Logs.MaxEntries, h.Find<Tovik_Logs>().Entries.Count);
+        Assert.Equal(Tovik_Logs.MaxEntries, old.Entries.Count);
     }
 
-    private const int Rounds = 5;
-    private const int Block = 2_000;
-
-    // The quickest of a few blocks of messages, so another process's burst of work does not count as the log's cost.
-    private (double Seconds, double Bytes) Measure()
+    private static (double Seconds, double Bytes) Measure(Tovik_Logs log)
     {
-        var (seconds, bytes) = (double.MaxValue, double.MaxValue);
-        for (var round = 0; round < Rounds; round++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
-            for (var i = 0; i < Block; i++) h.Log.Info("measured line of a typical length, jump 12");
-            clock.Stop();
-            seconds = Math.Min(seconds, clock.Elapsed.TotalSeconds / Block);
-            bytes = Math.Min(bytes, (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Block);
-        }
-        return (seconds, bytes);
+        const int Block = 2_000;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < Block; i++) log.HandleLog("measured line of a typical length, jump 12", string.Empty, LogKind.Info);
+        clock.Stop();
+        return (clock.Elapsed.TotalSeconds / Block, (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Block);
     }
 }
