@@ -190,14 +190,16 @@ public class InputPlaygroundSceneTests
     }
 
     [Fact]
-    public void Backspace_GoesBackToTheLevel()
+    public void Backspace_GoesBackToTheLevel_WithSpaceAsTheOneButtonAgain()
     {
         using var h = LoadPlayground(out _);
+        Assert.False(h.Engine.Input.KeysMayPressPointer, "Space is the runner's jump in the playground");
 
         h.Input.TapKey(Key.Backspace);
         h.Step(2);
 
         Assert.Equal(1, h.Engine.Scenes.ActiveBuildIndex);
+        Assert.True(h.Engine.Input.KeysMayPressPointer, "the level gets its one button back");
     }
 
     private static GameHarness LoadPlayground(out int index)
