@@ -6,7 +6,7 @@ using Springboard.Platform.UI;
 
 namespace Springboard.Game.Level;
 
-/// <summary>Shows in feet how far along z the diver has come during the final dive; world units read as feet.</summary>
+/// <summary>Shows in feet how far along z the diver has come during the final dive, until it enters the water; world units read as feet.</summary>
 public sealed class DistanceCounter : Component
 {
     public TextLabel? distanceCounter;
@@ -21,7 +21,8 @@ public sealed class DistanceCounter : Component
 
     protected override void OnFrame()
     {
-        if (!pb!.finalDived) return;
+        // In the water the level is over: the readout keeps the distance of the dive.
+        if (!pb!.finalDived || pb.myState == PlayerStates.swimming) return;
         currentText = (int)MathF.Floor(pb.Transform.Position.Z);
         if (currentText == setText) return;
         setText = currentText;

@@ -5,8 +5,8 @@ using Springboard.Platform.Runtime;
 namespace Springboard.Game.Level;
 
 /// <summary>
-/// The last guard of a level: a diver that has come to rest away from every board and out of the
-/// water can no longer be played on, so the level ends as failed, with the failed screen and its retry.
+/// The last guard of a level in play: a diver that has come to rest away from every board and out of
+/// the water can no longer be played on, so the level ends as failed, with the failed screen and its retry.
 /// </summary>
 public sealed class StrandedDiverCheck : Component
 {
@@ -39,13 +39,14 @@ public sealed class StrandedDiverCheck : Component
     protected override void OnFrame()
     {
         if (reported) return;
-        if (pb!.myState == PlayerStates.swimming || body!.isKinematic || HeldByABoard())
+        // Only a level in play can be lost: before the first press the player has not tried yet.
+        if (LevelUI.ui is not { IsDestroyed: false, gameStarted: true } ui || pb!.myState == PlayerStates.swimming || body!.isKinematic || HeldByABoard())
         {
             restingFor = 0f;
             return;
         }
         restingFor = body.velocity.Length() < restSpeed ? restingFor + Time.DeltaTime : 0f;
-        if (restingFor < restTime || LevelUI.ui is not { IsDestroyed: false } ui) return;
+        if (restingFor < restTime) return;
         reported = true;
         Log.Info("diver stranded off the boards");
         ui.ShowLevelFinishedUI(false, WaitTime);

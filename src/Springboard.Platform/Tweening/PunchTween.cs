@@ -6,13 +6,17 @@ namespace Springboard.Platform.Tweening;
 /// Pushes a vector away from its rest value (the getter's value when the tween begins) and lets it
 /// spring back: the first swing reaches rest + punch, later swings alternate sides and shrink
 /// linearly to nothing, swings against the punch reach <see cref="Elasticity"/> of the swing before,
-/// and the value is back at rest when the duration is over.
+/// and the value is back at rest when the duration is over. A punch made through the tween engine on
+/// a target rests where the value stood before any punch on it began: a punch stopped half-way does
+/// not leave its push behind as the rest of the next one.
 /// </summary>
 public sealed class PunchTween : Tween
 {
     private readonly Func<Vector3> getter;
     private readonly Action<Vector3> setter;
     private Vector3 rest;
+    private PunchRests? rests;
+    private string channel = string.Empty;
 
     /// <param name="getter">Reads the punched value (its rest is taken at the start).</param>
     /// <param name="setter">Writes the punched value each update.</param>
@@ -53,7 +57,24 @@ public sealed class PunchTween : Tween
         return envelope * (wave >= 0f ? wave : wave * Math.Clamp(elasticity, 0f, 1f));
     }
 
-    protected override void OnBegin() => rest = getter();
+    /// <summary>Shares rest values with the other punches of one engine on the same target and channel.</summary>
+    internal PunchTween RestsIn(PunchRests shared, string punched)
+    {
+        rests = shared;
+        channel = punched;
+        return this;
+    }
 
-    protected override void Apply(float t) => setter(rest + (Punch * Shape(t, Vibrato, Elasticity)));
+    protected override void OnBegin()
+    {
+        var now = getter();
+        rest = rests?.RestFor(Target, channel, now) ?? now;
+    }
+
+    protected override void Apply(float t)
+    {
+        var value = rest + (Punch * Shape(t, Vibrato, Elasticity));
+        setter(value);
+        rests?.Wrote(Target, channel, rest, value, settled: t >= 1f);
+    }
 }

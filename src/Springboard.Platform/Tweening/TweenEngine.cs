@@ -14,6 +14,7 @@ public sealed class TweenEngine
     private readonly Engine engine;
     private readonly List<Tween> running = [];
     private readonly List<Tween> added = [];
+    private readonly PunchRests punchRests = new();
 
     internal TweenEngine(Engine engine) => this.engine = engine;
 
@@ -45,7 +46,7 @@ public sealed class TweenEngine
     /// </summary>
     public PunchTween PunchScale(Transform target, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
     {
-        var tween = new PunchTween(() => target.LocalScale, v => target.LocalScale = v, punch * engine.Motion.PunchScale, duration, vibrato, elasticity);
+        var tween = new PunchTween(() => target.LocalScale, v => target.LocalScale = v, punch * engine.Motion.PunchScale, duration, vibrato, elasticity).RestsIn(punchRests, "scale");
         tween.SetTarget(target);
         return Add(tween);
     }
@@ -53,14 +54,17 @@ public sealed class TweenEngine
     /// <summary>Punches the local position of <paramref name="target"/>; the transform is the tween's target.</summary>
     public PunchTween PunchPosition(Transform target, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
     {
-        var tween = new PunchTween(() => target.LocalPosition, v => target.LocalPosition = v, punch * engine.Motion.PunchScale, duration, vibrato, elasticity);
+        var tween = new PunchTween(() => target.LocalPosition, v => target.LocalPosition = v, punch * engine.Motion.PunchScale, duration, vibrato, elasticity).RestsIn(punchRests, "position");
         tween.SetTarget(target);
         return Add(tween);
     }
 
-    /// <summary>Punches any vector reached through a getter and a setter; give a target with <see cref="Tween.SetTarget"/> to stop it by target.</summary>
+    /// <summary>
+    /// Punches any vector reached through a getter and a setter; give a target with <see cref="Tween.SetTarget"/> to
+    /// stop it by target (punches of this kind on one target then share their rest value).
+    /// </summary>
     public PunchTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Add(new PunchTween(getter, setter, punch * engine.Motion.PunchScale, duration, vibrato, elasticity));
+        Add(new PunchTween(getter, setter, punch * engine.Motion.PunchScale, duration, vibrato, elasticity).RestsIn(punchRests, "value"));
 
     /// <summary>Tweens a float from the getter's value to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
     public FloatTween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>

@@ -12,7 +12,8 @@ internal static class HudFixture
 {
     public static readonly Vector2 OnOverlay = new(540, 900);
     public static readonly Vector2 OnLevelBadge = new(540, 1800);
-    public static readonly Vector2 OnNothing = new(40, 1880);
+    public static readonly Vector2 InTheTopCorner = new(40, 1880);
+    public static readonly Vector2 OutsideTheWindow = new(-40, -40);
     public static readonly Vector2 OnUsualRetry = new(960, 1590);
     public static readonly Vector2 OnEndButton = new(540, 560);
 

@@ -71,6 +71,22 @@ public class DistanceCounterTests
         Assert.Equal("40<size=70%>ft", label.text);
     }
 
+    [Fact]
+    public void InTheWater_TheReadoutStops_WhileTheDiverSwimsOn()
+    {
+        using var level = DiverLevel.Load();
+        var readout = level.H.Engine.FindComponent<Springboard.Game.Level.DistanceCounter>()!.distanceCounter!;
+        level.Brain.finalDived = true;
+        level.Fly(new Vector3(0, 12, 60), new Vector3(0, 0, 20));
+        level.RunUntil(() => level.Brain.myState == PlayerStates.swimming, 3f, "the water");
+        level.Step();
+        var atEntry = readout.text;
+        var z = level.Body.position.Z;
+        level.Run(3f);
+        Assert.True(level.Body.position.Z > z + 5f, "the diver swims on");
+        Assert.Equal(atEntry, readout.text);
+    }
+
     private static GameHarness Loaded()
     {
         var h = GameHarness.ForScenes(Scene).Load(0);

@@ -9,7 +9,7 @@ public class HudAllocationTests
     {
         using var h = HudFixture.Game().Load(1);
         h.Step(30);
-        h.Press(HudFixture.OnLevelBadge);
+        h.Press(HudFixture.OutsideTheWindow);
         h.Step(30);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -37,8 +37,7 @@ public class LevelCycleTests
 
     public static TheoryData<string, float, float> MissesOfTheOverlay => new()
     {
-        { "the level badge (other UI)", HudFixture.OnLevelBadge.X, HudFixture.OnLevelBadge.Y },
-        { "nothing at all", HudFixture.OnNothing.X, HudFixture.OnNothing.Y },
+        { "outside the window", HudFixture.OutsideTheWindow.X, HudFixture.OutsideTheWindow.Y },
     };
 
     [Theory]
@@ -59,6 +58,9 @@ public class LevelCycleTests
     {
         { "the open overlay", HudFixture.OnOverlay.X, HudFixture.OnOverlay.Y },
         { "the in-play retry button above the overlay", HudFixture.OnUsualRetry.X, HudFixture.OnUsualRetry.Y },
+        // The overlay covers the whole screen: a first press anywhere starts play, also on the level badge.
+        { "the level badge above the overlay", HudFixture.OnLevelBadge.X, HudFixture.OnLevelBadge.Y },
+        { "the top corner", HudFixture.InTheTopCorner.X, HudFixture.InTheTopCorner.Y },
     };
 
     [Theory]
@@ -92,7 +94,7 @@ public class LevelCycleTests
     {
         using var h = HudFixture.Game().Load(1);
         h.Step();
-        h.Press(HudFixture.OnLevelBadge);
+        h.Press(HudFixture.OutsideTheWindow);
         h.Step(3);
         Assert.False(h.Ui().gameStarted);
         h.Input.PointerPosition = HudFixture.OnOverlay;
@@ -136,15 +138,22 @@ public class LevelCycleTests
     }
 
     [Fact]
-    public void DevelopmentKeyF_FinishesTheLevelAsTheDiverWould()
+    public void NoKey_EndsTheLevel_BeforePlayOrDuringIt()
     {
         using var h = HudFixture.Game().Load(1);
         h.Step();
-        h.Input.TapKey(Springboard.Platform.Input.Key.F);
-        h.Step();
-        Assert.Equal(new AnalyticsEvent("level_finished", "1", true, 1f, null), h.Analytics.Events[^1]);
-        h.Run(2.05f);
-        Assert.True(h.Shown("ScreenLevelCompleted"));
+        foreach (var started in new[] { false, true })
+        {
+            if (started) h.Tap(HudFixture.OnOverlay);
+            foreach (var key in Enum.GetValues<Springboard.Platform.Input.Key>())
+            {
+                h.Input.TapKey(key);
+                h.Step();
+            }
+            h.Run(2.5f);
+        }
+        Assert.Equal(0, h.Events("level_finished"));
+        Assert.False(h.Shown("ScreenLevelCompleted") || h.Shown("ScreenLevelFailed"));
     }
 
     [Fact]

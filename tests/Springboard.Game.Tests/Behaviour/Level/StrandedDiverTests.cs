@@ -13,6 +13,7 @@ public class StrandedDiverTests
     {
         using var level = DiverLevel.Load();
         var ui = level.Ui();
+        level.H.Tap(new(540, 900));
         // Beside the starting board, on the pool floor, short of the water's trigger.
         level.Fly(new Vector3(0, 0.5f, 3f), Vector3.Zero);
         level.RunUntil(() => level.H.Analytics.Events.Any(static e => e.Kind == "level_finished"), 3f, "the level lost");
@@ -28,9 +29,19 @@ public class StrandedDiverTests
     }
 
     [Fact]
+    public void BeforeTheFirstPress_ADiverAtRestDoesNotLoseTheLevel()
+    {
+        using var level = DiverLevel.Load();
+        level.Fly(new Vector3(0, 0.5f, 3f), Vector3.Zero);
+        level.Run(5f);
+        Assert.DoesNotContain(level.H.Analytics.Events, static e => e.Kind == "level_finished");
+    }
+
+    [Fact]
     public void ADiverHeldByABoard_OrSwimming_OrStillFlying_NeverLosesTheLevel()
     {
         using var level = DiverLevel.Load();
+        level.H.Tap(new(540, 900));
         level.Run(5f);
         level.Fly(DiverLevel.At(level.Landing2, new Vector3(0, 0.5f, 0)), new Vector3(0, -10, 0));
         level.Run(5f);
