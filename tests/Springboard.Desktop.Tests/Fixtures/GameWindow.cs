@@ -19,7 +19,7 @@ public sealed partial class GameWindow : IDisposable
     private readonly XTest xtest = new();
     private readonly IntPtr display;
 
-    private GameWindow(IReadOnlyList<string> args)
+    private GameWindow(IReadOnlyList<string> args, string? executable)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -28,7 +28,7 @@ public sealed partial class GameWindow : IDisposable
             UseShellExecute = false,
             WorkingDirectory = folder.Path,
         };
-        start.ArgumentList.Add(GameProcess.Executable);
+        start.ArgumentList.Add(executable ?? GameProcess.Executable);
         foreach (var a in (string[])["--data-dir", Path.Combine(folder.Path, "data"), "--mute", .. args]) start.ArgumentList.Add(a);
         start.Environment["MESA_SHADER_CACHE_DIR"] = Path.Combine(folder.Path, "mesa-cache");
         process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
@@ -58,7 +58,7 @@ public sealed partial class GameWindow : IDisposable
     public string LogPath => Path.Combine(folder.Path, "data", GameSession.LogFileName);
 
     /// <summary>Starts the game with <paramref name="args"/> (muted, in its own data folder) and waits until its window is up.</summary>
-    public static GameWindow Start(IReadOnlyList<string> args) => new(args);
+    public static GameWindow Start(IReadOnlyList<string> args, string? executable = null) => new(args, executable);
 
     /// <summary>Presses or releases the key of an X keysym (0x20 space, 0xff1b Escape, 0xff0d Return).</summary>
     public void Key(uint keysym, bool down) => xtest.Key(keysym, down);

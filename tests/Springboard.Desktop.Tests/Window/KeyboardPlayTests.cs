@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using Springboard.Desktop.Tests.Fixtures;
+using Springboard.Testing;
 
 namespace Springboard.Desktop.Tests.Window;
 
@@ -33,14 +35,13 @@ public partial class KeyboardPlayTests
     public void Enter_PressesTheFocusedEndScreenButton()
     {
         DisplayRequirement.Require();
-        using var game = GameWindow.Start(["--scene", "1"]);
+        using var folder = new TempFolder();
+        // The diver starts in the water, so the level is won at once (no press, which would pull it onto the
+        // starting board); the completed screen follows two seconds later.
+        var executable = GameProcess.CopyWithShippedContent(folder.Path, new Dictionary<string, string> { ["scenes/level.scene.json"] = LevelWithTheDiverInTheWater() });
+        using var game = GameWindow.Start(["--scene", "1"], executable);
         Assert.True(game.WaitForLog("[info] Font:", Wait), "the game did not reach its first frame");
-        Thread.Sleep(500);
-        game.Tap(Space);
-        Assert.True(game.WaitForLog("[info] StartOverlay", Wait), "Space did not start the level");
-        // F finishes the level at once (a development key); the completed screen follows two seconds later.
-        game.Tap(0x66);
-        Assert.True(game.WaitForLog("[info] Analytics: level finished", Wait), "F did not finish the level");
+        Assert.True(game.WaitForLog("[info] Analytics: level finished", Wait), "the level did not finish:\n" + game.Log());
         Thread.Sleep(3000);
         var before = game.Log().Length;
         Assert.DoesNotContain("course of level 2", game.Log(), StringComparison.Ordinal);
@@ -48,6 +49,16 @@ public partial class KeyboardPlayTests
         game.Tap(Return);
 
         Assert.True(game.WaitForLog("course of level 2", Wait, before), "Enter did not press Next level:\n" + game.Log()[before..]);
+    }
+
+    private static string LevelWithTheDiverInTheWater()
+    {
+        var scene = JsonNode.Parse(File.ReadAllText(Path.Combine(Desktop.Hosting.GameSession.ContentRoot, "scenes", "level.scene.json")))!;
+        var objects = scene["objects"]!.AsArray();
+        var diver = objects.Single(static o => (string?)o!["tag"] == "Player")!;
+        var water = objects.Single(static o => (string?)o!["tag"] == "Water")!;
+        diver["position"] = water["position"]!.DeepClone();
+        return scene.ToJsonString();
     }
 
     // What the starting board logs as it throws the diver, by how deep the pull was.

@@ -79,6 +79,7 @@ public class LevelCounterTests
         using var h = HudFixture.Game(settings).Load(1);
         h.Step();
         var course = h.Find<CourseLayout>().Plan!;
+        h.Tap(HudFixture.OnOverlay);
 
         // Off the starting board and at rest on the pool floor, short of the water.
         var start = h.Engine.FindComponents<DivingController>().Single(static b => b.isStartingBoard);
