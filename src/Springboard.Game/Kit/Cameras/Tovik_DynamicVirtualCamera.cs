@@ -2,7 +2,6 @@ using System.Numerics;
 using Springboard.Game.Kit.Debug;
 using Springboard.Platform.Mathematics;
 using Springboard.Platform.Runtime;
-using Springboard.Platform.Scenes;
 using Springboard.Platform.VirtualCameras;
 using PlatformCamera = Springboard.Platform.Rendering.Camera;
 
@@ -14,13 +13,8 @@ namespace Springboard.Game.Kit.Cameras;
 /// </summary>
 public sealed class Tovik_DynamicVirtualCamera : Component
 {
-    [SceneField]
     private PlatformCamera? MainCam;
-
-    [SceneField]
     private VirtualCamera? vcam;
-
-    [SceneField]
     private FollowOffsetBody? followStage;
 
     [ReadOnly]
