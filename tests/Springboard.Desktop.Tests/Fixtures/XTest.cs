@@ -24,6 +24,16 @@ public sealed unsafe partial class XTest : IDisposable
         return (x, y);
     }
 
+    /// <summary>The colour the X server shows at a point of the root window (screen pixels, origin top-left).</summary>
+    public (byte R, byte G, byte B) PixelAt(int x, int y)
+    {
+        var image = XGetImage(display, XDefaultRootWindow(display), x, y, 1, 1, nuint.MaxValue, 2);
+        if (image == IntPtr.Zero) throw new InvalidOperationException("XGetImage failed.");
+        var pixel = XGetPixel(image, 0, 0);
+        _ = XDestroyImage(image);
+        return ((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel);
+    }
+
     /// <summary>Asks the window titled <paramref name="title"/> to close, as its close button would (WM_DELETE_WINDOW); false when there is none.</summary>
     public bool RequestClose(string title)
     {
@@ -116,6 +126,15 @@ public sealed unsafe partial class XTest : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFree(IntPtr data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XGetImage(IntPtr display, nuint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XGetPixel(IntPtr image, int x, int y);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDestroyImage(IntPtr image);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);

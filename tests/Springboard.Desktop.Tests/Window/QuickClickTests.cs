@@ -42,20 +42,24 @@ public class QuickClickTests
         DisplayRequirement.Require();
         using var folder = new TempFolder();
         var executable = GameProcess.CopyWithShippedContent(folder.Path, new Dictionary<string, string> { ["scenes/level.scene.json"] = LevelWithTheDiverInTheWater() });
-        var button = NextLevelButtonCentre(Path.Combine(folder.Path, "content", "build-list.json"));
+        var button = NextLevelButton(Path.Combine(folder.Path, "content", "build-list.json"));
         using var xtest = new XTest();
         using var game = RunningGame.Start(["--scene", "1", "--width", $"{Width}", "--height", $"{Height}"], folder.Path, executable);
         var origin = WaitForWindow(game, xtest);
-        xtest.MoveTo(origin.X + (int)button.X, origin.Y + Height - (int)button.Y);
-        Assert.True(game.WaitUntil(static g => g.Analytics.Contains("level_finished", StringComparison.Ordinal), Patience), "the level did not end:\n" + game.Log);
-        // The completed screen and its button come two seconds of game time after the finish.
-        Thread.Sleep(TimeSpan.FromSeconds(2.5));
+        // Window pixels, origin top-left: the button's middle, and a point of its green face left of the label.
+        var (x, y) = (origin.X + (int)button.Center.X, origin.Y + Height - (int)button.Center.Y);
+        var face = (X: origin.X + (int)(button.X + (button.Width * 0.1f)), Y: y);
+        xtest.MoveTo(x, y);
+        Assert.True(game.WaitUntil(_ => IsGreen(xtest.PixelAt(face.X, face.Y)), Patience), $"NEXT LEVEL did not show; at its face {xtest.PixelAt(face.X, face.Y)}:\n{game.Log}");
         Assert.Equal(1, Starts(game));
 
         xtest.Click(1, TimeSpan.FromMilliseconds(5));
 
         Assert.True(game.WaitUntil(static g => Starts(g) == 2, Answer), "a 5 ms click on NEXT LEVEL did not load the next level:\n" + game.Analytics);
     }
+
+    // The button's face (about 61, 220, 132), not the lawn (about 129, 196, 118).
+    private static bool IsGreen((byte R, byte G, byte B) c) => c.G > c.R + 120 && c.G > c.B + 50;
 
     private static int Starts(RunningGame game) => game.Analytics.Split('\n').Count(static l => l.Contains("\"level_started\"", StringComparison.Ordinal));
 
@@ -77,13 +81,13 @@ public class QuickClickTests
     }
 
     // Where NEXT LEVEL shows on a screen of the window's size (pixels, origin bottom-left), found by playing the same scenes headless.
-    private static Vector2 NextLevelButtonCentre(string buildList)
+    private static ScreenRect NextLevelButton(string buildList)
     {
         using var h = new GameHarness(BuildList.Load(buildList)) { ScreenSize = new Vector2(Width, Height) };
         h.Load(1);
         h.RunUntil(static () => LevelUI.ui is { Button_NextLevel.ActiveInHierarchy: true }, 10, "NEXT LEVEL shown");
         h.Step(30);
         Assert.True(LevelUI.ui!.Button_NextLevel.GetComponent<RectLayout>()!.TryGetScreenRect(out var rect));
-        return rect.Center;
+        return rect;
     }
 }
