@@ -125,8 +125,14 @@ public class EngineHarness : IDisposable
     /// <summary>Runs frames of <see cref="FrameTime"/> each.</summary>
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Engine.Frame(FrameTime);
+        for (var i = 0; i < frames; i++) Frame();
     }
+
+    /// <summary>Raised after every frame the harness runs, for fixtures that record what each frame showed.</summary>
+    public event Action? AfterFrame;
+
+    /// <summary>Said of the game when <see cref="RunUntil"/> gives up, so the failure shows where things stood.</summary>
+    public Func<string>? DescribeState { get; set; }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of frame time have passed.</summary>
     public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
@@ -138,9 +144,15 @@ public class EngineHarness : IDisposable
         for (var i = 0; i < frames; i++)
         {
             if (condition()) return;
-            Engine.Frame(FrameTime);
+            Frame();
         }
-        if (!condition()) throw new TimeoutException($"Not seen within {maxSeconds} s: {what}");
+        if (!condition()) throw new TimeoutException($"Not seen within {maxSeconds} s: {what}" + (DescribeState is { } d ? $" ({d()})" : ""));
+    }
+
+    private void Frame()
+    {
+        Engine.Frame(FrameTime);
+        AfterFrame?.Invoke();
     }
 
     /// <summary>Holds the pointer at a screen point (pixels, origin bottom-left) for the next frames.</summary>
@@ -158,6 +170,10 @@ public class EngineHarness : IDisposable
     }
 
     public T Find<T>() where T : class => Engine.FindComponent<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the running game.");
+
+    /// <summary>The component of type <typeparamref name="T"/> on the object called <paramref name="objectName"/>.</summary>
+    public T Find<T>(string objectName) where T : Component =>
+        FindObject(objectName).GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on '{objectName}'.");
 
     public SceneObject FindObject(string name) => FindObjectOrNull(name) ?? throw new InvalidOperationException($"No object named '{name}'.");
 

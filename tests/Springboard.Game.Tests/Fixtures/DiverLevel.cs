@@ -27,6 +27,8 @@ public sealed class DiverLevel : IDisposable
         var landing = h.Engine.FindComponents<FakeDivingController>(includeInactive: true);
         Landing1 = landing.Single(static b => b.SceneObject.Name == "LandingBoard1");
         Landing2 = landing.Single(static b => b.SceneObject.Name == "LandingBoard2");
+        h.AfterFrame += RecordTexts;
+        h.DescribeState = () => $"diver {Brain.myState} at {Body.position}, v {Body.velocity}";
     }
 
     public GameHarness H { get; }
@@ -58,23 +60,11 @@ public sealed class DiverLevel : IDisposable
         return level;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            H.Step();
-            RecordTexts();
-        }
-    }
+    public void Step(int frames = 1) => H.Step(frames);
 
-    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / H.FrameTime - 1e-4f));
+    public void Run(float seconds) => H.Run(seconds);
 
-    public void RunUntil(Func<bool> condition, float maxSeconds, string what)
-    {
-        var frames = (int)MathF.Ceiling(maxSeconds / H.FrameTime);
-        for (var i = 0; i < frames && !condition(); i++) Step();
-        if (!condition()) throw new TimeoutException($"Not seen within {maxSeconds} s: {what} (diver {Brain.myState} at {Body.position}, v {Body.velocity})");
-    }
+    public void RunUntil(Func<bool> condition, float maxSeconds, string what) => H.RunUntil(condition, maxSeconds, what);
 
     /// <summary>Holds the pointer for <paramref name="seconds"/>, then releases it for one frame.</summary>
     public void Hold(float seconds)

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Springboard.Platform.Physics;
+using Springboard.Testing;
 
 namespace Springboard.Platform.Tests.Physics;
 
 public class BodyContractTests
 {
-    private const float Tolerance = 1e-4f;
-
     [Theory]
     [InlineData(ForceMode.VelocityChange, 2f, 1f, 2f)]
     [InlineData(ForceMode.Impulse, 2f, 4f, 0.5f)]
@@ -20,11 +19,11 @@ public class BodyContractTests
         rig.Steps();
 
         body.AddForce(new Vector3(amount, 0, 0), mode);
-        Assert.Equal(0f, body.velocity.X, Tolerance);
+        Assert.Equal(0f, body.velocity.X, Tolerances.Tight);
 
         rig.Steps();
-        Assert.Equal(expectedVx, body.velocity.X, Tolerance);
-        Assert.Equal(expectedVx * PhysicsRig.Dt, body.position.X, Tolerance);
+        Assert.Equal(expectedVx, body.velocity.X, Tolerances.Tight);
+        Assert.Equal(expectedVx * PhysicsRig.Dt, body.position.X, Tolerances.Tight);
     }
 
     [Fact]
@@ -38,12 +37,12 @@ public class BodyContractTests
         body.isKinematic = true;
         rig.Steps();
         Assert.Equal(Vector3.Zero, body.velocity);
-        Assert.Equal(10f, body.position.Y, Tolerance);
+        Assert.Equal(10f, body.position.Y, Tolerances.Tight);
 
         body.isKinematic = false;
         rig.Steps(3);
         Assert.Equal(Vector3.Zero, body.velocity);
-        Assert.Equal(10f, body.position.Y, Tolerance);
+        Assert.Equal(10f, body.position.Y, Tolerances.Tight);
     }
 
     [Theory]
@@ -76,7 +75,7 @@ public class BodyContractTests
         using var rig = new PhysicsRig(new Vector3(0, -30, 0));
         var body = rig.Sphere("ball", new Vector3(0, 50, 0));
         rig.Steps();
-        Assert.Equal(-30f * PhysicsRig.Dt, body.velocity.Y, Tolerance);
+        Assert.Equal(-30f * PhysicsRig.Dt, body.velocity.Y, Tolerances.Tight);
 
         rig.Steps(49);
         Assert.Equal(-30f, body.velocity.Y, 1e-3f);
@@ -111,7 +110,7 @@ public class BodyContractTests
         Assert.Equal(5.5f, hit.point.Y, 1e-3f);
 
         body.MovePosition(new Vector3(4, 6, 0));
-        Assert.Equal(5f, body.position.Y, Tolerance);
+        Assert.Equal(5f, body.position.Y, Tolerances.Tight);
         rig.Steps();
         Assert.Equal(new Vector3(4, 6, 0), body.position);
     }
@@ -125,14 +124,14 @@ public class BodyContractTests
         rig.Steps();
 
         body.isKinematic = true;
-        Assert.Equal(-8f, body.velocity.Y, Tolerance);
+        Assert.Equal(-8f, body.velocity.Y, Tolerances.Tight);
         rig.Steps();
         body.velocity = Vector3.Zero;
         body.isKinematic = false;
         body.AddForce(new Vector3(0, 12, 0), ForceMode.VelocityChange);
         rig.Steps();
 
-        Assert.Equal(12f, body.velocity.Y, Tolerance);
+        Assert.Equal(12f, body.velocity.Y, Tolerances.Tight);
     }
 
     [Fact]
@@ -144,8 +143,8 @@ public class BodyContractTests
         body.velocity = new Vector3(3, 0, 1);
         rig.Steps(10);
 
-        Assert.Equal(0f, body.position.X, Tolerance);
-        Assert.Equal(10f, body.position.Y, Tolerance);
+        Assert.Equal(0f, body.position.X, Tolerances.Tight);
+        Assert.Equal(10f, body.position.Y, Tolerances.Tight);
         Assert.Equal(10 * PhysicsRig.Dt, body.position.Z, 1e-3f);
     }
 

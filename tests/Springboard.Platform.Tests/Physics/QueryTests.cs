@@ -1,12 +1,11 @@
 using System.Numerics;
 using Springboard.Platform.Physics;
+using Springboard.Testing;
 
 namespace Springboard.Platform.Tests.Physics;
 
 public class QueryTests
 {
-    private const float Tolerance = 1e-3f;
-
     [Fact]
     public void OverlapSphere_FindsExactlyTheCollidersItTouches()
     {
@@ -36,13 +35,13 @@ public class QueryTests
         Assert.True(rig.World.Raycast(new Vector3(0, 4, 0), new Vector3(0, -2, 0), out var hit));
         Assert.Equal(ground, hit.collider);
         Assert.Null(hit.body);
-        Assert.Equal(4f, hit.distance, Tolerance);
-        Assert.True(Vector3.Distance(Vector3.Zero, hit.point) < Tolerance);
-        Assert.True(Vector3.Distance(Vector3.UnitY, hit.normal) < Tolerance);
+        Assert.Equal(4f, hit.distance, Tolerances.Loose);
+        Assert.True(Vector3.Distance(Vector3.Zero, hit.point) < Tolerances.Loose);
+        Assert.True(Vector3.Distance(Vector3.UnitY, hit.normal) < Tolerances.Loose);
 
         Assert.True(rig.World.Raycast(new Vector3(3, 4, 0), -Vector3.UnitY, out hit));
         Assert.Equal(ball, hit.body);
-        Assert.Equal(2.5f, hit.distance, Tolerance);
+        Assert.Equal(2.5f, hit.distance, Tolerances.Loose);
 
         Assert.False(rig.World.Raycast(new Vector3(0, 4, 0), -Vector3.UnitY, out _, maxDistance: 3.9f));
         Assert.False(rig.World.Raycast(new Vector3(0, 4, 0), -Vector3.UnitY, out _, layerMask: 1 << 3));
@@ -60,7 +59,7 @@ public class QueryTests
         Assert.Equal(ball, own.body);
         Assert.True(rig.World.Raycast(ball.position, -Vector3.UnitY, out var past, ignore: ball));
         Assert.Equal(ground, past.collider);
-        Assert.Equal(2f, past.distance, Tolerance);
+        Assert.Equal(2f, past.distance, Tolerances.Loose);
     }
 
     [Fact]
@@ -71,15 +70,15 @@ public class QueryTests
 
         Assert.True(rig.World.SphereCast(new Vector3(0, 5, 0), 0.5f, -Vector3.UnitY, out var hit));
         Assert.Equal(step, hit.collider);
-        Assert.Equal(3.5f, hit.distance, Tolerance);
-        Assert.Equal(1f, hit.point.Y, Tolerance);
-        Assert.True(Vector3.Distance(Vector3.UnitY, hit.normal) < Tolerance, $"normal {hit.normal}");
+        Assert.Equal(3.5f, hit.distance, Tolerances.Loose);
+        Assert.Equal(1f, hit.point.Y, Tolerances.Loose);
+        Assert.True(Vector3.Distance(Vector3.UnitY, hit.normal) < Tolerances.Loose, $"normal {hit.normal}");
 
         // Centre 0.3 beyond the edge: the ray passes, the sphere catches the corner.
         var origin = new Vector3(1.3f, 5, 0);
         Assert.False(rig.World.Raycast(origin, -Vector3.UnitY, out _));
         Assert.True(rig.World.SphereCast(origin, 0.5f, -Vector3.UnitY, out hit));
-        Assert.Equal(4f - 0.4f, hit.distance, Tolerance);
+        Assert.Equal(4f - 0.4f, hit.distance, Tolerances.Loose);
     }
 
     public static TheoryData<Collider, float, float> Shapes => new()
@@ -103,7 +102,7 @@ public class QueryTests
         obj.AddComponent(collider);
 
         Assert.True(rig.World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
-        Assert.Equal(top, hit.point.Y, Tolerance);
+        Assert.Equal(top, hit.point.Y, Tolerances.Loose);
     }
 
     private static List<string> Names(List<Collider> found) => [.. found.Select(c => c.SceneObject.Name).Order(StringComparer.Ordinal)];

@@ -36,8 +36,8 @@ public sealed class AlwaysFacingCameraTests : IDisposable
 
         h.Step();
 
-        AssertNear(new Vector3(fx, fy, fz), facing.Transform.Forward);
-        AssertNear(new Vector3(ux, uy, uz), facing.Transform.Up);
+        Near.Equal(new Vector3(fx, fy, fz), facing.Transform.Forward);
+        Near.Equal(new Vector3(ux, uy, uz), facing.Transform.Up);
     }
 
     [Fact]
@@ -77,6 +77,4 @@ public sealed class AlwaysFacingCameraTests : IDisposable
         return facing;
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

@@ -7,8 +7,6 @@ namespace Springboard.Game.Tests.Behaviour.Debug;
 
 public class DemoSceneTests
 {
-    private const float Tolerance = 1e-3f;
-
     [Fact]
     public void DemoScene_LoadsHeadless_WithACameraALightAndLitShapes()
     {
@@ -32,13 +30,13 @@ public class DemoSceneTests
         var home = sphere.Position;
 
         game.Run(mover.travelTime + (mover.pause * 0.5f));
-        Assert.True(Vector3.Distance(home + mover.offset, sphere.Position) < Tolerance, "not at the far end after one leg");
+        Assert.True(Vector3.Distance(home + mover.offset, sphere.Position) < Tolerances.Loose, "not at the far end after one leg");
 
         game.Run(mover.pause * 0.25f);
-        Assert.True(Vector3.Distance(home + mover.offset, sphere.Position) < Tolerance, "left the far end before its rest was over");
+        Assert.True(Vector3.Distance(home + mover.offset, sphere.Position) < Tolerances.Loose, "left the far end before its rest was over");
 
         game.Run((mover.pause * 0.25f) + mover.travelTime + (mover.pause * 0.25f));
-        Assert.True(Vector3.Distance(home, sphere.Position) < Tolerance, "not back home after the return leg");
+        Assert.True(Vector3.Distance(home, sphere.Position) < Tolerances.Loose, "not back home after the return leg");
     }
 
     private static int DemoIndex()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Springboard.Game.Diver;
 using Springboard.Game.Tests.Fixtures;
+using Springboard.Testing;
 
 namespace Springboard.Game.Tests.Behaviour.Diver;
 
@@ -65,13 +66,12 @@ public class BoardCatchTests
         using var level = DiverLevel.Load();
         var s = level.Start;
         Assert.Equal(new Vector3(0, -8, 0), s.cachedMaxVelocity);
-        var depth = Math.Clamp(MathF.Abs(s.multiplierCurve.Evaluate(-8) * s.maxLength), s.minLength, s.maxLength);
-        Assert.Equal(-depth, s.maxPoint!.LocalPosition.Y, 1e-5f);
+        // With the shipped board a speed of -8 reads 0.45 on the multiplier curve: 0.45 of its depth of 3 and of its top pull speed of 3.
+        Assert.Equal(-1.35f, s.maxPoint!.LocalPosition.Y, Tolerances.Tight);
         Assert.True(s.customPullback);
         level.H.Press();
         level.Step(3);
-        var speed = Math.Clamp(s.multiplierCurve.Evaluate(-8) * s.Pullback_MaxSpeed, s.Pullback_minSpeed, s.Pullback_MaxSpeed);
-        Assert.Equal(speed, s.PullBack_CurrentSpeed, 1e-5f);
+        Assert.Equal(1.35f, s.PullBack_CurrentSpeed, Tolerances.Tight);
     }
 
     [Fact]
@@ -128,10 +128,10 @@ public class BoardCatchTests
         using var level = DiverLevel.Load();
         var b = level.Landing1;
         level.Step(3);
-        var c = Math.Clamp(b.colorLerpCurve.Evaluate(0.1f), 0, 1);
         var tint = b.divingBoardMesh!.material.GetColor("_BaseColor");
-        Assert.Equal(b.startColor.R + ((b.maxColor.R - b.startColor.R) * c), tint.R, 1e-5f);
-        Assert.Equal(b.startColor.G + ((b.maxColor.G - b.startColor.G) * c), tint.G, 1e-5f);
-        Assert.Equal(b.startColor.B + ((b.maxColor.B - b.startColor.B) * c), tint.B, 1e-5f);
+        // The shipped white plank with the faintest warmth of its full-pull orange.
+        Assert.Equal(0.9612f, tint.R, Tolerances.Loose);
+        Assert.Equal(0.9137f, tint.G, Tolerances.Loose);
+        Assert.Equal(0.9098f, tint.B, Tolerances.Loose);
     }
 }

@@ -2,13 +2,12 @@ using System.Numerics;
 using Springboard.Game.Diver;
 using Springboard.Game.Tests.Fixtures;
 using Springboard.Platform.Physics;
+using Springboard.Testing;
 
 namespace Springboard.Game.Tests.Behaviour.Diver;
 
 public class PlayerBrainTests
 {
-    private const float Tolerance = 1e-3f;
-
     [Theory]
     [InlineData(PlayerStates.PulledBack, false)]
     [InlineData(PlayerStates.autoPulledBack, false)]
@@ -126,9 +125,9 @@ public class PlayerBrainTests
         level.Step();
         var before = level.Body.velocity;
         level.Brain.WaterEntered();
-        Assert.Equal(before.Z + 5, level.Body.velocity.Z, Tolerance);
-        Assert.Equal(before.X, level.Body.velocity.X, Tolerance);
-        Assert.Equal(before.Y, level.Body.velocity.Y, Tolerance);
+        Assert.Equal(before.Z + 5, level.Body.velocity.Z, Tolerances.Loose);
+        Assert.Equal(before.X, level.Body.velocity.X, Tolerances.Loose);
+        Assert.Equal(before.Y, level.Body.velocity.Y, Tolerances.Loose);
         Assert.Equal(3f, level.Body.drag);
         Assert.Equal(PlayerStates.swimming, level.Brain.myState);
     }
@@ -145,6 +144,6 @@ public class PlayerBrainTests
         Assert.False(level.Body.isKinematic);
         Assert.Equal(BodyConstraints.None, level.Body.constraints);
         level.Step();
-        Assert.True(Vector3.Distance(new Vector3(5, 2, 3), level.Body.velocity) < Tolerance, $"velocity {level.Body.velocity}");
+        Assert.True(Vector3.Distance(new Vector3(5, 2, 3), level.Body.velocity) < Tolerances.Loose, $"velocity {level.Body.velocity}");
     }
 }

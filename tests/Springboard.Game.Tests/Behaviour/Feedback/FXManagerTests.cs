@@ -46,11 +46,9 @@ public class FXManagerTests
         return h;
     }
 
-    private static FeedbackPlayer Player(GameHarness h, string name) => h.FindObject(name).GetComponent<FeedbackPlayer>()!;
+    private static List<(Vector3 Position, float Intensity)> Plays(GameHarness h, string name) => h.Find<FeedbackPlayer>(name).GetFeedbackOfType<PlayRecordingStep>()!.Plays;
 
-    private static List<(Vector3 Position, float Intensity)> Plays(GameHarness h, string name) => Player(h, name).GetFeedbackOfType<PlayRecordingStep>()!.Plays;
-
-    private static FloatingTextStep TextStep(GameHarness h, string name) => Player(h, name).GetFeedbackOfType<FloatingTextStep>()!;
+    private static FloatingTextStep TextStep(GameHarness h, string name) => h.Find<FeedbackPlayer>(name).GetFeedbackOfType<FloatingTextStep>()!;
 
     [Fact]
     public void References_AreSetWhenTheComponentsAreCreated()
@@ -101,7 +99,7 @@ public class FXManagerTests
         using var h = Load();
         var board = h.FindObject("Board").Transform;
         FXManager.fx!.Play_LandedOnNewBoard(board.Position, board);
-        var steps = Player(h, "Landed").Steps.OfType<SquashAndStretchStep>().ToArray();
+        var steps = h.Find<FeedbackPlayer>("Landed").Steps.OfType<SquashAndStretchStep>().ToArray();
         Assert.Same(board, steps[0].SquashAndStretchTarget);
         Assert.Null(steps[1].SquashAndStretchTarget);
 

@@ -36,14 +36,12 @@ public class MaterialChangeTests
         return h;
     }
 
-    private static FeedbackPlayer Player(GameHarness h) => h.FindObject("Player").GetComponent<FeedbackPlayer>()!;
-
     private static Renderer Box(GameHarness h) => h.FindObject("Box").GetComponent<MeshRenderer>()!;
 
     private static string[] Walk(GameHarness h, int plays) =>
         [.. Enumerable.Range(0, plays).Select(_ =>
         {
-            Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+            h.Find<FeedbackPlayer>("Player").PlayFeedbacks(Vector3.Zero, 1f);
             return Box(h).sharedMaterial!.Name;
         })];
 
@@ -101,11 +99,11 @@ public class MaterialChangeTests
         using var h = Load(Scene(kind, """, "InterpolateTransition": true, "TransitionDuration": 1""", asStep: asStep));
         // A curve that holds 0 until its end and jumps to its final weight there.
         var curve = new Curve(new CurveKey(0, 0), new CurveKey(1, weightAtOne, float.PositiveInfinity, 0));
-        if (asStep) Player(h).GetFeedbackOfType<Step_Tovik_ColorManager_MatChange>()!.TransitionCurve = curve;
+        if (asStep) h.Find<FeedbackPlayer>("Player").GetFeedbackOfType<Step_Tovik_ColorManager_MatChange>()!.TransitionCurve = curve;
         else h.Find<TovikFeedbackColorManagerMaterialChange>().TransitionCurve = curve;
         var own = Box(h).material;
         own.Color = Color.Black;
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>("Player").PlayFeedbacks(Vector3.Zero, 1f);
 
         h.Run(0.95f);
         Assert.Equal(Color.Black, own.Color);
@@ -119,9 +117,9 @@ public class MaterialChangeTests
     {
         using var h = Load(Scene("TovikFeedbackColorManagerMaterialChange", """, "InterpolateTransition": true, "TransitionDuration": 1, "TransitionCurve": { "keys": [[0, 0, 0.05, 0.05], [1, 0.05, 0.05, 0.05]] }"""));
         var own = Box(h).material;
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>("Player").PlayFeedbacks(Vector3.Zero, 1f);
         h.Run(0.2f);
-        Player(h).StopFeedbacks();
+        h.Find<FeedbackPlayer>("Player").StopFeedbacks();
         var held = own.Color;
         h.Run(1f);
         Assert.Equal(held, own.Color);

@@ -42,8 +42,6 @@ public class PooledFeedbackTests
         return h;
     }
 
-    private static FeedbackPlayer Player(GameHarness h) => h.FindObject("Player").GetComponent<FeedbackPlayer>()!;
-
     private static List<Tovik_ParticleSystem> LiveCopies(GameHarness h) => h.Engine.FindComponents<Tovik_ParticleSystem>();
 
     [Theory]
@@ -54,7 +52,7 @@ public class PooledFeedbackTests
     public void APlay_SpawnsAfterTheDelay_AndTheCopyGoesBack3Point1SecondsLater(string kind, bool asStep)
     {
         using var h = Load(Scene(kind, """, "SpawnDelay": 0.1, "DespawnTime": 3""", asStep));
-        Player(h).PlayFeedbacks(new Vector3(2, 0, 5), 1f);
+        h.Find<FeedbackPlayer>("Player").PlayFeedbacks(new Vector3(2, 0, 5), 1f);
 
         h.Run(0.08f);
         Assert.Empty(LiveCopies(h));
@@ -77,7 +75,7 @@ public class PooledFeedbackTests
     {
         using var h = Load(Scene("TovikFeedbackPoolPFXCustomColor",
             $$""", "PositionMode": "{{mode}}", "Offset": [0, 1, 0], "TargetWorldPosition": [3, 3, 3], "InstantiatedPosition": { "ref": "anchor" }"""));
-        Player(h).PlayFeedbacks(new Vector3(2, 0, 5), 1f);
+        h.Find<FeedbackPlayer>("Player").PlayFeedbacks(new Vector3(2, 0, 5), 1f);
         h.Run(0.15f);
 
         var copy = Assert.Single(LiveCopies(h)).Transform;
@@ -98,7 +96,7 @@ public class PooledFeedbackTests
         // Parents of another scale: the copy keeps its own world size under them.
         h.FindObject("FeedbackObject").Transform.LocalScale = new Vector3(0.5f);
         h.FindObject("Anchor").Transform.LocalScale = new Vector3(4f);
-        Player(h).PlayFeedbacks(new Vector3(2, 0, 5), 1f);
+        h.Find<FeedbackPlayer>("Player").PlayFeedbacks(new Vector3(2, 0, 5), 1f);
         h.Run(0.15f);
 
         var copy = Assert.Single(LiveCopies(h)).Transform;
@@ -111,7 +109,7 @@ public class PooledFeedbackTests
     public void StepKind_ParentsToItsOwningPlayersObject()
     {
         using var h = Load(Scene("Step_Tovik_PoolSpawnPFX", """, "SetParent": true""", asStep: true));
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>("Player").PlayFeedbacks(Vector3.Zero, 1f);
         h.Run(0.15f);
         var copy = Assert.Single(LiveCopies(h)).Transform;
         Assert.Equal(("Player", new Vector3(1, 0, 0)), (copy.Parent!.SceneObject.Name, copy.Position));
@@ -121,7 +119,7 @@ public class PooledFeedbackTests
     public void SetParent_OnAnAnchorModeWithoutAnchor_SaysSo()
     {
         using var h = Load(Scene("TovikFeedbackPoolSpawnPFX", """, "SetParent": true, "PositionMode": "AnchorPosition" """));
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>("Player").PlayFeedbacks(Vector3.Zero, 1f);
         h.Run(0.15f);
         Assert.Contains("Set Parent Transform in Inspector", h.LogLines);
     }
@@ -131,7 +129,7 @@ public class PooledFeedbackTests
         var colours = new List<Color>();
         for (var i = 0; i < plays; i++)
         {
-            Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+            h.Find<FeedbackPlayer>("Player").PlayFeedbacks(Vector3.Zero, 1f);
             h.Run(0.15f);
             colours.Add(Assert.Single(LiveCopies(h)).GetComponentInChildren<ParticleSystem>()!.startColor);
             h.Run(0.3f);
@@ -191,7 +189,7 @@ public class PooledFeedbackTests
     public void APlay_WhileTheActiveFlagIsClear_SpawnsNothing()
     {
         using var h = Load(Scene("TovikFeedbackPoolPFXCustomColor", """, "Active": false"""));
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>("Player").PlayFeedbacks(Vector3.Zero, 1f);
         h.Run(0.5f);
         Assert.Empty(h.Engine.FindComponents<Tovik_ParticleSystem>(includeInactive: true));
     }

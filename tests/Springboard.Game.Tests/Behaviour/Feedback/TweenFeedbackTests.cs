@@ -26,8 +26,6 @@ public class TweenFeedbackTests
         return h;
     }
 
-    private static FeedbackPlayer Player(GameHarness h) => h.Find<FeedbackPlayer>();
-
     private static TweenAnimation Cube(GameHarness h) => h.Find<TweenAnimation>();
 
     [Theory]
@@ -48,7 +46,7 @@ public class TweenFeedbackTests
         if ((int)mode > 8) h.Find<TweenAnimationFeedback>().Mode = mode;
         var cube = Cube(h);
         var before = cube.Position;
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>().PlayFeedbacks(Vector3.Zero, 1f);
         h.Step(10);
 
         var expected = (float.IsNaN(from) ? before : from) + moved;
@@ -69,7 +67,7 @@ public class TweenFeedbackTests
         h.Step(10);
         cube.Pause();
         var before = cube.Position;
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>().PlayFeedbacks(Vector3.Zero, 1f);
         h.Step(10);
 
         Assert.InRange(cube.Position - before, moved - 0.015f, moved + 0.015f);
@@ -79,7 +77,7 @@ public class TweenFeedbackTests
     public void AfterKill_NoCommandMovesTheTween()
     {
         using var h = Load("""{ "type": "TweenAnimationFeedback", "TargetTweenAnimation": { "ref": "cube" }, "Mode": "Kill" }""");
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>().PlayFeedbacks(Vector3.Zero, 1f);
         var held = Cube(h).Position;
         Cube(h).Restart();
         Cube(h).PlayBackwards();
@@ -92,7 +90,7 @@ public class TweenFeedbackTests
     {
         using var h = Load("""{ "type": "TweenAnimationFeedback", "TargetTweenAnimation": { "ref": "cube" }, "Mode": "Restart" }""", cubeExtra: """, "delay": 0.2 """);
         h.Step(30);
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>().PlayFeedbacks(Vector3.Zero, 1f);
         h.Step(15);
         Assert.Equal(0f, Cube(h).Position);
         h.Step(15);
@@ -107,9 +105,9 @@ public class TweenFeedbackTests
             { "type": "TweenPathFeedback", "TargetTweenPath": { "ref": "mover" }, "Mode": "Play" }
             """);
         var path = h.Find<TweenPath>();
-        Player(h).Feedbacks.Add(h.FindObject("Feedbacks").GetComponent<TweenPathFeedback>()!);
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
-        Player(h).StopFeedbacks();
+        h.Find<FeedbackPlayer>().Feedbacks.Add(h.FindObject("Feedbacks").GetComponent<TweenPathFeedback>()!);
+        h.Find<FeedbackPlayer>().PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>().StopFeedbacks();
         var z = path.Transform.Position.Z;
         h.Step(10);
         Assert.False(Cube(h).IsPlaying);
@@ -123,7 +121,7 @@ public class TweenFeedbackTests
     public void ThePathFeedback_SendsTheSameCommandsToThePath(string kind, string mode, float z)
     {
         using var h = Load($$"""{ "type": "{{kind}}", "TargetTweenPath": { "ref": "mover" }, "Mode": "{{mode}}" }""");
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>().PlayFeedbacks(Vector3.Zero, 1f);
         h.Step(5);
         Assert.Equal(z, h.FindObject("Mover").Transform.Position.Z, 3);
     }
@@ -138,7 +136,7 @@ public class TweenFeedbackTests
         var json = $$"""{ "type": "{{(asStep ? "Step_Tovik_TweenAnim" : "TovikFeedbackTweenAnim")}}", "TweenObj": { "ref": "cube" }, "Active": {{(active ? "true" : "false")}} }""";
         using var h = asStep ? Load("", steps: json) : Load(json);
         var before = Cube(h).Position;
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>().PlayFeedbacks(Vector3.Zero, 1f);
         h.Step();
         Assert.Equal(active, Cube(h).Position < 0.05f);
         Assert.True(Cube(h).Position < 0.05f || Cube(h).Position > before);

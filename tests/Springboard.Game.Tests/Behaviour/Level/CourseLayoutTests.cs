@@ -10,8 +10,6 @@ namespace Springboard.Game.Tests.Behaviour.Level;
 
 public class CourseLayoutTests
 {
-    private const float Tolerance = 1e-3f;
-
     [Fact]
     public void TheSameLevelNumber_GivesTheSameCourse_AndNumbersGiveDifferentCourses()
     {
@@ -84,7 +82,7 @@ public class CourseLayoutTests
             plan.Stations);
         Assert.Equal(2, h.Engine.FindComponents<FakeDivingController>().Count);
         Assert.Equal(new(0f, 16f, 72f), h.FindObject("LandingBoard2").Transform.Position);
-        Assert.Equal(16.7f, h.Engine.FindComponents<Tower>().Single(static t => t.Transform.Position.Z == 72f).Top!.Position.Y, Tolerance);
+        Assert.Equal(16.7f, h.Engine.FindComponents<Tower>().Single(static t => t.Transform.Position.Z == 72f).Top!.Position.Y, Tolerances.Loose);
         Assert.Equal(210f, FarEnd(h.FindObject("WaterTrigger")), 0.01f);
     }
 
@@ -110,7 +108,7 @@ public class CourseLayoutTests
             var b = boards[i].Transform.Position;
             Assert.Equal((0f, s.Height, s.Z), (b.X, b.Y, b.Z));
             var tower = towers[i];
-            Assert.Equal(s.Z, tower.Transform.Position.Z, Tolerance);
+            Assert.Equal(s.Z, tower.Transform.Position.Z, Tolerances.Loose);
             Assert.Equal(s.Height + 0.7f, tower.Top!.Position.Y, 0.01f);
             Assert.Equal(0f, tower.Column!.Position.Y - (tower.Column.LossyScale.Y / 2f), 0.01f);
             if (i > 0) Assert.Equal(s.RightSide, tower.Transform.Position.X > 0f);
@@ -123,7 +121,7 @@ public class CourseLayoutTests
         var end = h.Find<DistanceBasedLevelEnd>();
         Assert.Equal(course.RowStart, end.Transform.Position.Z);
         Assert.InRange(course.RowStart, plan.Landing - 40f, plan.Landing - 25f);
-        Assert.Equal(plan.Landing, course.ThreeStarDistance, Tolerance);
+        Assert.Equal(plan.Landing, course.ThreeStarDistance, Tolerances.Loose);
         Assert.True(FarEnd(h.FindObject("WaterTrigger")) > end.SpawnedBlocks[^1].Transform.Position.Z + 20f);
         Assert.All(end.SpawnedBlocks, static b => Assert.Equal(
             ((int)MathF.Floor(b.Transform.Position.Z)).ToString(CultureInfo.InvariantCulture), b.GetComponentInChildren<WorldText>()!.text));

@@ -9,8 +9,6 @@ namespace Springboard.Game.Tests.Behaviour.Level;
 
 public class ProceduralBlockTests
 {
-    private const float Tolerance = 1e-4f;
-
     [Fact]
     public void Refresh_WithNoRules_DoesNothing()
     {
@@ -48,8 +46,8 @@ public class ProceduralBlockTests
 
         var item = block.spawnRulesList[0].SpawnedItem!.Transform;
         Assert.Equal(new Vector3(2, 0, -1), item.LocalPosition);
-        Assert.True(Quaternion.Dot(Quaternion.Identity, item.LocalRotation) > 1f - Tolerance, $"local rotation {item.LocalRotation}");
-        Assert.True(Vector3.Distance(anchor.TransformPoint(new Vector3(2, 0, -1)), item.Position) < Tolerance);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, item.LocalRotation) > 1f - Tolerances.Tight, $"local rotation {item.LocalRotation}");
+        Assert.True(Vector3.Distance(anchor.TransformPoint(new Vector3(2, 0, -1)), item.Position) < Tolerances.Tight);
     }
 
     [Fact]
@@ -67,9 +65,9 @@ public class ProceduralBlockTests
 
         Assert.All(positions, static p =>
         {
-            Assert.InRange(p.X, -2f - Tolerance, 2f + Tolerance);
+            Assert.InRange(p.X, -2f - Tolerances.Tight, 2f + Tolerances.Tight);
             Assert.Equal(0f, p.Y, 5);
-            Assert.InRange(p.Z, -1f - Tolerance, 1f + Tolerance);
+            Assert.InRange(p.Z, -1f - Tolerances.Tight, 1f + Tolerances.Tight);
         });
         Assert.Contains(positions, static p => p.X < -1.5f);
         Assert.Contains(positions, static p => p.X > 1.5f);

@@ -8,8 +8,6 @@ namespace Springboard.Game.Tests.Behaviour.Util;
 
 public class TovikUtilitiesScreenTests
 {
-    private const float Tolerance = 1e-3f;
-
     // 1080 x 1920 screen; the camera 10 units behind z = 0 sees 10 tan 30° = 5.7735 units above the centre.
     private const float HalfHeight = 5.7735f;
     private const float HalfWidth = HalfHeight * 1080f / 1920f;
@@ -42,7 +40,7 @@ public class TovikUtilitiesScreenTests
 
         var p = TovikUtilities.MouseWorldPos();
 
-        Assert.True(Vector3.Distance(new Vector3(x, y, 0), p) < Tolerance, $"got {p}");
+        Assert.True(Vector3.Distance(new Vector3(x, y, 0), p) < Tolerances.Loose, $"got {p}");
     }
 
     [Fact]
@@ -95,8 +93,8 @@ public class TovikUtilitiesScreenTests
         var corner = TovikUtilities.GetWorldPositionOfCanvasElement(h.FindObject("Corner").GetComponent<RectLayout>()!);
         var panel = TovikUtilities.GetWorldPositionOfCanvasElement(h.FindObject("Panel").GetComponent<RectLayout>()!);
 
-        Assert.True(Vector2.Distance(new Vector2(HalfWidth, HalfHeight), corner) < Tolerance, $"corner {corner}");
-        Assert.True(Vector2.Distance(new Vector2(0, -HalfHeight / 2f), panel) < Tolerance, $"panel {panel}");
+        Assert.True(Vector2.Distance(new Vector2(HalfWidth, HalfHeight), corner) < Tolerances.Loose, $"corner {corner}");
+        Assert.True(Vector2.Distance(new Vector2(0, -HalfHeight / 2f), panel) < Tolerances.Loose, $"panel {panel}");
     }
 
     private static GameHarness Loaded()

@@ -8,8 +8,6 @@ namespace Springboard.Game.Tests.Behaviour.Util;
 
 public class TovikUtilitiesTests
 {
-    private const float Tolerance = 1e-4f;
-
     [Theory]
     [InlineData(1f, 0f, 0f, 1f, true)]        // exactly at the bound
     [InlineData(1.001f, 0f, 0f, 1f, false)]
@@ -40,7 +38,7 @@ public class TovikUtilitiesTests
         var resumedAt = -1f;
         holder.StartRoutine(Pause());
         h.Run(1f);
-        Assert.InRange(resumedAt, 0.5f - Tolerance, 0.5f + GameHarness.DefaultFrameTime + Tolerance);
+        Assert.InRange(resumedAt, 0.5f - Tolerances.Tight, 0.5f + GameHarness.DefaultFrameTime + Tolerances.Tight);
 
         IEnumerator<object?> Pause()
         {
@@ -184,7 +182,7 @@ public class TovikUtilitiesTests
 
     private static void AssertClose(Vector3 expected, Vector3 actual)
     {
-        Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
+        Assert.True(Vector3.Distance(expected, actual) < Tolerances.Tight, $"expected {expected}, got {actual}");
     }
 
     private sealed class Holder : Component;

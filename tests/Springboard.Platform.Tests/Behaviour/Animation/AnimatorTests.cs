@@ -7,8 +7,6 @@ namespace Springboard.Platform.Tests.Behaviour.Animation;
 
 public class AnimatorTests
 {
-    private const float Tolerance = 1e-4f;
-
     private static AnimatorState State(string name, float y, bool loop = false, float length = 1f) => new()
     {
         name = name,
@@ -78,7 +76,7 @@ public class AnimatorTests
         h.Step(4);
         Assert.False(a.IsInTransition);
         h.Step(6);
-        Assert.Equal(-1f, arm.LocalPosition.Y, Tolerance);
+        Assert.Equal(-1f, arm.LocalPosition.Y, Tolerances.Tight);
     }
 
     [Fact]
@@ -118,8 +116,8 @@ public class AnimatorTests
     {
         var loop = new AnimationClip { loop = true, length = 1, tracks = [new AnimationTrack { keys = [new(0, 0, 0, 0), new(1, 0, 4, 0)] }] };
         var once = new AnimationClip { length = 2, tracks = [new AnimationTrack { keys = [new(0, 0, 0, 0), new(2, 0, 2, 0)] }] };
-        Assert.Equal(expectedLoop, loop.tracks[0].Sample(loop.ClipTime(elapsed)).Y, Tolerance);
-        Assert.Equal(expectedOnce, once.tracks[0].Sample(once.ClipTime(elapsed)).Y, Tolerance);
+        Assert.Equal(expectedLoop, loop.tracks[0].Sample(loop.ClipTime(elapsed)).Y, Tolerances.Tight);
+        Assert.Equal(expectedOnce, once.tracks[0].Sample(once.ClipTime(elapsed)).Y, Tolerances.Tight);
     }
 
     [Fact]

@@ -8,8 +8,6 @@ namespace Springboard.Platform.Tests.Behaviour.Deform;
 
 public class BendModifierTests
 {
-    private const float Tolerance = 1e-3f;
-
     private static (EngineHarness H, BendModifier Bend, MeshRenderer Renderer) Plank()
     {
         var h = EngineHarness.Empty();
@@ -34,8 +32,8 @@ public class BendModifierTests
         bend.angle = angle;
         bend.Recompute();
         var tip = bend.Deform(new Vector3(0, 0, 4));
-        Assert.Equal(y, tip.Y, Tolerance);
-        Assert.Equal(z, tip.Z, Tolerance);
+        Assert.Equal(y, tip.Y, Tolerances.Loose);
+        Assert.Equal(z, tip.Z, Tolerances.Loose);
         Assert.Equal(Vector3.Zero, bend.Deform(Vector3.Zero));
     }
 

@@ -26,16 +26,14 @@ public class FeedbackPlayerTests
         return h;
     }
 
-    private static FeedbackPlayer Player(EngineHarness h) => h.Find<FeedbackPlayer>();
-
     [Fact]
     public void Delays_RunOnTheirOwnClock_ScaledStepsWaitWhilePaused()
     {
         using var h = Load("""
             "Steps": [ { "type": "TimedStep", "Delay": 0.5 }, { "type": "TimedStep", "Delay": 0.5, "Timing": "Unscaled" }, { "type": "TimedStep" } ]
             """);
-        var steps = Player(h).Steps.Cast<TimedStep>().ToArray();
-        Player(h).PlayFeedbacks(Vector3.One, 1f);
+        var steps = h.Find<FeedbackPlayer>().Steps.Cast<TimedStep>().ToArray();
+        h.Find<FeedbackPlayer>().PlayFeedbacks(Vector3.One, 1f);
         h.Engine.Time.TimeScale = 0f;
         h.Run(0.6f);
         Assert.Equal([0, 1, 1], steps.Select(static s => s.PlayedAt.Count));
@@ -50,8 +48,8 @@ public class FeedbackPlayerTests
     public void InactiveSteps_AreNotPlayed_AndTheOwnPositionIsTheDefault()
     {
         using var h = Load(""" "Steps": [ { "type": "TimedStep", "Active": false }, { "type": "TimedStep" } ] """);
-        Player(h).PlayFeedbacks();
-        var steps = Player(h).Steps.Cast<TimedStep>().ToArray();
+        h.Find<FeedbackPlayer>().PlayFeedbacks();
+        var steps = h.Find<FeedbackPlayer>().Steps.Cast<TimedStep>().ToArray();
         Assert.Empty(steps[0].PlayedAt);
         Assert.Equal([new Vector3(0, 1, 0)], steps[1].PlayedWhere);
         Assert.All(steps, static s => Assert.Equal(1, s.Initializations));
@@ -63,42 +61,42 @@ public class FeedbackPlayerTests
         using var h = Load("""
             "Steps": [ { "type": "TimedStep", "Delay": 0.3 } ], "Feedbacks": [ { "ref": "other" } ]
             """, """, { "id": "other", "name": "Other", "components": [ { "type": "TimedFeedback", "Delay": 0.3 } ] }""");
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>().PlayFeedbacks(Vector3.Zero, 1f);
         h.Run(0.1f);
-        Player(h).StopFeedbacks();
+        h.Find<FeedbackPlayer>().StopFeedbacks();
         h.Run(0.5f);
-        var step = (TimedStep)Player(h).Steps[0];
+        var step = (TimedStep)h.Find<FeedbackPlayer>().Steps[0];
         var other = h.Find<TimedFeedback>();
         Assert.Equal((0, 1, 0, 1), (step.PlayedAt.Count, step.Stops, other.PlayedAt.Count, other.Stops));
-        Assert.False(Player(h).IsPlaying);
+        Assert.False(h.Find<FeedbackPlayer>().IsPlaying);
     }
 
     [Fact]
     public void FeedbackComponentsOnOtherObjects_AreOwnedAndPlayed_WithTheIntensity()
     {
         using var h = Load(""" "Feedbacks": [ { "ref": "other" } ] """, """, { "id": "other", "name": "Other", "components": [ { "type": "TimedFeedback", "Duration": 2 } ] }""");
-        Player(h).PlayFeedbacks(Vector3.Zero, 0.5f);
+        h.Find<FeedbackPlayer>().PlayFeedbacks(Vector3.Zero, 0.5f);
         var other = h.Find<TimedFeedback>();
-        Assert.Same(Player(h), other.Owner);
+        Assert.Same(h.Find<FeedbackPlayer>(), other.Owner);
         Assert.Equal([0.5f], other.Intensities);
-        Assert.Equal(2f, Player(h).TotalDuration);
-        Assert.True(Player(h).IsPlaying);
+        Assert.Equal(2f, h.Find<FeedbackPlayer>().TotalDuration);
+        Assert.True(h.Find<FeedbackPlayer>().IsPlaying);
     }
 
     [Fact]
     public void GetFeedbackOfType_FindsTheFirstStepOfTheKind()
     {
         using var h = Load(""" "Steps": [ { "type": "TimedStep" }, { "type": "FloatingTextStep", "Text": "a" }, { "type": "FloatingTextStep", "Text": "b" } ] """);
-        Assert.Equal("a", Player(h).GetFeedbackOfType<FloatingTextStep>()!.Text);
-        Assert.Null(Player(h).GetFeedbackOfType<ScalePunchStep>());
+        Assert.Equal("a", h.Find<FeedbackPlayer>().GetFeedbackOfType<FloatingTextStep>()!.Text);
+        Assert.Null(h.Find<FeedbackPlayer>().GetFeedbackOfType<ScalePunchStep>());
     }
 
     [Fact]
     public void AFloatingText_Rises_ScalesIn_Fades_AndIsReused()
     {
         using var h = Load(""" "Steps": [ { "type": "FloatingTextStep", "Text": "Nice!!", "Lifetime": 1, "RiseDistance": 2, "Size": 1.5 } ] """);
-        var step = Player(h).GetFeedbackOfType<FloatingTextStep>()!;
-        Player(h).PlayFeedbacks(new Vector3(0, 5, 0), 1f);
+        var step = h.Find<FeedbackPlayer>().GetFeedbackOfType<FloatingTextStep>()!;
+        h.Find<FeedbackPlayer>().PlayFeedbacks(new Vector3(0, 5, 0), 1f);
         var text = step.LastShown!;
         var samples = new List<(float Y, float Scale, float Alpha)>();
         foreach (var t in new[] { 0.05f, 0.5f, 0.9f })
@@ -113,7 +111,7 @@ public class FeedbackPlayerTests
 
         h.Run(0.2f);
         Assert.False(text.IsShowing);
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>().PlayFeedbacks(Vector3.Zero, 1f);
         Assert.Same(text, step.LastShown);
         Assert.Single(step.Texts);
     }
@@ -122,8 +120,8 @@ public class FeedbackPlayerTests
     public void AFloatingText_AtItsTarget_IgnoresThePlayPosition()
     {
         using var h = Load(""" "Steps": [ { "type": "FloatingTextStep", "Placement": "TargetTransform", "TargetTransform": { "ref": "target" }, "Offset": [1, 0, 0] } ] """);
-        Player(h).PlayFeedbacks(new Vector3(9, 9, 9), 1f);
-        Assert.Equal(new Vector3(1, 2, 0), Player(h).GetFeedbackOfType<FloatingTextStep>()!.LastShown!.Transform.Position);
+        h.Find<FeedbackPlayer>().PlayFeedbacks(new Vector3(9, 9, 9), 1f);
+        Assert.Equal(new Vector3(1, 2, 0), h.Find<FeedbackPlayer>().GetFeedbackOfType<FloatingTextStep>()!.LastShown!.Transform.Position);
     }
 
     [Theory]
@@ -134,10 +132,10 @@ public class FeedbackPlayerTests
         using var h = Load($$""" "Steps": [ { "type": "{{kind}}", "{{field}}": { "ref": "target" }, "Duration": 0.3 } ] """);
         var target = h.FindObject("Target").Transform;
         target.LocalScale = new Vector3(2, 2, 2);
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>().PlayFeedbacks(Vector3.Zero, 1f);
         h.Run(0.05f);
         Assert.NotEqual(new Vector3(2, 2, 2), target.LocalScale);
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>().PlayFeedbacks(Vector3.Zero, 1f);
         h.Run(0.05f);
         Assert.NotEqual(new Vector3(2, 2, 2), target.LocalScale);
         h.Run(0.4f);
@@ -149,7 +147,7 @@ public class FeedbackPlayerTests
     {
         using var h = Load(""" "Steps": [ { "type": "SetActiveStep", "Target": { "ref": "target" }, "Mode": "Hide", "Duration": 0.2 } ] """);
         var target = h.FindObject("Target");
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>().PlayFeedbacks(Vector3.Zero, 1f);
         Assert.False(target.ActiveSelf);
         h.Run(0.25f);
         Assert.True(target.ActiveSelf);
@@ -160,7 +158,7 @@ public class FeedbackPlayerTests
     {
         using var h = Load(""" "Steps": [ { "type": "CameraShakeStep", "Amplitude": 50, "Duration": 10 } ] """);
         var camera = h.FindObject("Camera").Transform;
-        Player(h).PlayFeedbacks(Vector3.Zero, 1f);
+        h.Find<FeedbackPlayer>().PlayFeedbacks(Vector3.Zero, 1f);
         var furthest = 0f;
         for (var i = 0; i < 100; i++)
         {
@@ -179,7 +177,7 @@ public class FeedbackPlayerTests
         var system = h.Find<ParticleSystem>();
         h.Step();
         Assert.Equal(0, system.particleCount);
-        Player(h).PlayFeedbacks(new Vector3(3, 0, 0), 1f);
+        h.Find<FeedbackPlayer>().PlayFeedbacks(new Vector3(3, 0, 0), 1f);
         h.Step();
         Assert.Equal((12, new Vector3(3, 1, 0)), (system.particleCount, system.Transform.Position));
     }

@@ -7,8 +7,6 @@ namespace Springboard.Platform.Tests.Behaviour.Rendering;
 
 public class CameraTests
 {
-    private const float Tolerance = 1e-3f;
-
     [Fact]
     public void PointStraightAhead_IsAtTheScreenCentre_WithItsDistanceAsDepth()
     {
@@ -17,7 +15,7 @@ public class CameraTests
 
         var s = camera.WorldToScreenPoint(new Vector3(1, 2, 13));
 
-        AssertNear(new Vector3(540, 960, 10), s);
+        Near.Equal(new Vector3(540, 960, 10), s);
     }
 
     [Fact]
@@ -45,8 +43,8 @@ public class CameraTests
         var top = camera.WorldToViewportPoint(new Vector3(0, halfHeight, 10));
         var side = camera.WorldToViewportPoint(new Vector3(halfHeight * 1080f / 1920f, 0, 10));
 
-        Assert.Equal(1f, top.Y, Tolerance);
-        Assert.Equal(1f, side.X, Tolerance);
+        Assert.Equal(1f, top.Y, Tolerances.Loose);
+        Assert.Equal(1f, side.X, Tolerances.Loose);
     }
 
     [Theory]
@@ -62,9 +60,9 @@ public class CameraTests
         var back = camera.WorldToScreenPoint(world);
         var viaViewport = camera.ViewportToWorldPoint(new Vector3(sx / 1080f, sy / 1920f, depth));
 
-        AssertNear(new Vector3(sx, sy, depth), back, 1e-2f);
-        AssertNear(world, viaViewport);
-        Assert.Equal(depth, Vector3.Dot(world - camera.Transform.Position, camera.Transform.Forward), Tolerance);
+        Near.Equal(new Vector3(sx, sy, depth), back, 1e-2f);
+        Near.Equal(world, viaViewport);
+        Assert.Equal(depth, Vector3.Dot(world - camera.Transform.Position, camera.Transform.Forward), Tolerances.Loose);
     }
 
     [Fact]
@@ -77,10 +75,10 @@ public class CameraTests
 
         var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
 
-        Assert.Equal(camera.nearClipPlane, Vector3.Dot(ray.Origin - camera.Transform.Position, camera.Transform.Forward), Tolerance);
-        Assert.Equal(1f, ray.Direction.Length(), Tolerance);
+        Assert.Equal(camera.nearClipPlane, Vector3.Dot(ray.Origin - camera.Transform.Position, camera.Transform.Forward), Tolerances.Loose);
+        Assert.Equal(1f, ray.Direction.Length(), Tolerances.Loose);
         var along = Vector3.Dot(target - ray.Origin, ray.Direction);
-        AssertNear(target, ray.GetPoint(along), 1e-2f);
+        Near.Equal(target, ray.GetPoint(along), 1e-2f);
     }
 
     [Fact]
@@ -148,6 +146,4 @@ public class CameraTests
         return camera;
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = Tolerance) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {Text.Format(expected)}, got {Text.Format(actual)}");
 }

@@ -7,8 +7,6 @@ namespace Springboard.Platform.Tests.Behaviour.Rendering;
 
 public class MeshTests
 {
-    private const float Tolerance = 1e-4f;
-
     public static TheoryData<MeshShape, Vector3> ShapeSizes => new()
     {
         { MeshShape.Box, new Vector3(1, 1, 1) },
@@ -24,7 +22,7 @@ public class MeshTests
     {
         var bounds = BuiltInMeshes.Get(shape).Bounds;
 
-        Assert.True(Vector3.Distance(Vector3.Zero, bounds.Center) < Tolerance, $"{shape} centre {Text.Format(bounds.Center)}");
+        Assert.True(Vector3.Distance(Vector3.Zero, bounds.Center) < Tolerances.Tight, $"{shape} centre {Text.Format(bounds.Center)}");
         Assert.True(Vector3.Distance(size, bounds.Size) < 1e-3f, $"{shape} size {Text.Format(bounds.Size)}");
     }
 

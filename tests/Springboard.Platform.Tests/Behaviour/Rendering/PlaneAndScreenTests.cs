@@ -7,8 +7,6 @@ namespace Springboard.Platform.Tests.Behaviour.Rendering;
 
 public class PlaneAndScreenTests
 {
-    private const float Tolerance = 1e-3f;
-
     [Theory]
     [InlineData(0f, 10f, 0f, 0f, -1f, 0f, true, 10f)]
     [InlineData(0f, 10f, 0f, 0f, -1f, 1f, true, 14.142f)]
@@ -24,7 +22,7 @@ public class PlaneAndScreenTests
         var met = ground.Raycast(new Ray(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz)), out var enter);
 
         Assert.Equal(hits, met);
-        Assert.Equal(distance, enter, Tolerance);
+        Assert.Equal(distance, enter, Tolerances.Loose);
     }
 
     [Fact]
@@ -32,8 +30,8 @@ public class PlaneAndScreenTests
     {
         var plane = new InfinitePlane(new Vector3(0, 2, 0), new Vector3(5, 3, -1));
 
-        Assert.Equal(0f, plane.GetDistanceToPoint(new Vector3(-7, 3, 12)), Tolerance);
-        Assert.Equal(2f, plane.GetDistanceToPoint(new Vector3(0, 5, 0)), Tolerance);
+        Assert.Equal(0f, plane.GetDistanceToPoint(new Vector3(-7, 3, 12)), Tolerances.Loose);
+        Assert.Equal(2f, plane.GetDistanceToPoint(new Vector3(0, 5, 0)), Tolerances.Loose);
     }
 
     [Fact]
@@ -46,10 +44,10 @@ public class PlaneAndScreenTests
         var screen = camera.WorldToScreenPoint(world);
         var viewport = camera.ScreenToViewportPoint(screen);
 
-        AssertNear(camera.WorldToViewportPoint(world), viewport);
-        AssertNear(screen, camera.ViewportToScreenPoint(viewport));
-        AssertNear(world, camera.ScreenToWorldPoint(screen));
-        AssertNear(world, camera.ViewportToWorldPoint(viewport));
+        Near.Equal(camera.WorldToViewportPoint(world), viewport);
+        Near.Equal(screen, camera.ViewportToScreenPoint(viewport));
+        Near.Equal(world, camera.ScreenToWorldPoint(screen));
+        Near.Equal(world, camera.ViewportToWorldPoint(viewport));
     }
 
     [Fact]
@@ -63,7 +61,7 @@ public class PlaneAndScreenTests
         Assert.True(ground.Raycast(camera.ScreenPointToRay(pixel), out var enter));
         var hit = camera.ScreenPointToRay(pixel).GetPoint(enter);
 
-        Assert.Equal(0f, hit.Y, Tolerance);
+        Assert.Equal(0f, hit.Y, Tolerances.Loose);
         var back = camera.WorldToScreenPoint(hit);
         Assert.Equal(pixel.X, back.X, 0.05f);
         Assert.Equal(pixel.Y, back.Y, 0.05f);
@@ -84,8 +82,8 @@ public class PlaneAndScreenTests
         Assert.True(UiLayout.ScreenPointToLocalPointInRectangle(canvas.Transform, new Vector2(x, y), out var local));
 
         // The harness screen is 1080 x 1920: two pixels per canvas unit.
-        Assert.Equal(localX / 2f, local.X, Tolerance);
-        Assert.Equal(localY / 2f, local.Y, Tolerance);
+        Assert.Equal(localX / 2f, local.X, Tolerances.Loose);
+        Assert.Equal(localY / 2f, local.Y, Tolerances.Loose);
     }
 
     [Fact]
@@ -121,12 +119,12 @@ public class PlaneAndScreenTests
         game.Step();
 
         Assert.True(UiLayout.TryGetWorldPosition(knob.Transform, out var overlay));
-        AssertNear(new Vector3(540 + 200, 960 - 300, 0), overlay);
+        Near.Equal(new Vector3(540 + 200, 960 - 300, 0), overlay);
 
         canvas.planeDistance = 7f;
         Assert.True(UiLayout.TryGetWorldPosition(knob.Transform, out var world));
         var seen = camera.WorldToScreenPoint(world);
-        AssertNear(new Vector3(740, 660, 7), seen);
+        Near.Equal(new Vector3(740, 660, 7), seen);
     }
 
     private static Camera AddCamera(EngineHarness game, Vector3 position, Vector3 euler, string tag = "Untagged")
@@ -140,6 +138,4 @@ public class PlaneAndScreenTests
         return camera;
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 0.01f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

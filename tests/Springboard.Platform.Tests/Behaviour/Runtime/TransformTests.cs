@@ -1,13 +1,12 @@
 using System.Numerics;
 using Springboard.Platform.Mathematics;
 using Springboard.Platform.Runtime;
+using Springboard.Testing;
 
 namespace Springboard.Platform.Tests.Behaviour.Runtime;
 
 public class TransformTests
 {
-    private const float Tolerance = 1e-3f;
-
     [Theory]
     [InlineData(0, 90, 0, 0, 0, 1, 1, 0, 0)]
     [InlineData(-90, 0, 0, 0, 0, 1, 0, 1, 0)]
@@ -16,9 +15,9 @@ public class TransformTests
     public void EulerDegrees_RotateLikeTheLeftHandedWorld(float ex, float ey, float ez, float vx, float vy, float vz, float rx, float ry, float rz)
     {
         var rotated = Vector3.Transform(new Vector3(vx, vy, vz), Rotations.FromEuler(ex, ey, ez));
-        Assert.Equal(rx, rotated.X, Tolerance);
-        Assert.Equal(ry, rotated.Y, Tolerance);
-        Assert.Equal(rz, rotated.Z, Tolerance);
+        Assert.Equal(rx, rotated.X, Tolerances.Loose);
+        Assert.Equal(ry, rotated.Y, Tolerances.Loose);
+        Assert.Equal(rz, rotated.Z, Tolerances.Loose);
     }
 
     [Theory]
@@ -54,16 +53,16 @@ public class TransformTests
         child.Transform.SetParent(parent.Transform, keepWorldPose: false);
         child.Transform.LocalPosition = new Vector3(0, 0, 1);
 
-        AssertNear(new Vector3(3, 2, 3), child.Transform.Position);
-        AssertNear(new Vector3(0, 0, 1), parent.Transform.InverseTransformPoint(child.Transform.Position));
-        AssertNear(Vector3.UnitX, child.Transform.Forward);
+        Near.Equal(new Vector3(3, 2, 3), child.Transform.Position);
+        Near.Equal(new Vector3(0, 0, 1), parent.Transform.InverseTransformPoint(child.Transform.Position));
+        Near.Equal(Vector3.UnitX, child.Transform.Forward);
 
         child.Transform.Position = new Vector3(1, 2, 5);
-        AssertNear(new Vector3(-1, 0, 0), child.Transform.LocalPosition);
+        Near.Equal(new Vector3(-1, 0, 0), child.Transform.LocalPosition);
 
         child.Transform.SetParent(null);
-        AssertNear(new Vector3(1, 2, 5), child.Transform.Position);
-        AssertNear(new Vector3(2, 2, 2), child.Transform.LocalScale);
+        Near.Equal(new Vector3(1, 2, 5), child.Transform.Position);
+        Near.Equal(new Vector3(2, 2, 2), child.Transform.LocalScale);
     }
 
     [Theory]
@@ -75,7 +74,7 @@ public class TransformTests
     {
         var dir = Vector3.Normalize(new Vector3(x, y, z));
         var q = Rotations.LookRotation(dir);
-        AssertNear(dir, Vector3.Transform(Vector3.UnitZ, q));
+        Near.Equal(dir, Vector3.Transform(Vector3.UnitZ, q));
         Assert.True(Vector3.Transform(Vector3.UnitY, q).Y >= -1e-4f, "up stays on the upper side");
     }
 
@@ -86,6 +85,4 @@ public class TransformTests
         Assert.Equal("(1.25, 0.50)", Text.Format(new Vector2(1.25f, 0.5f)));
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {Text.Format(expected)}, got {Text.Format(actual)}");
 }
