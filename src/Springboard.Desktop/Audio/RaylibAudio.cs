@@ -70,6 +70,22 @@ internal sealed class RaylibAudio : IAudio, IDisposable
         Raylib.PlaySound(voice);
     }
 
+    /// <summary>Whether any voice of any sound is playing now (a paused one is not).</summary>
+    public bool AnyPlaying
+    {
+        get
+        {
+            foreach (var voices in sounds.Values)
+            {
+                foreach (var voice in voices.All)
+                {
+                    if (Raylib.IsSoundPlaying(voice)) return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>Holds every sound that is playing where it is (the game is paused).</summary>
     public void PauseAll()
     {
