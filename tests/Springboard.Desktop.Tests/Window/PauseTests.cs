@@ -24,16 +24,16 @@ public class PauseTests
 
         game.Tap(Escape);
         Assert.True(game.WaitForLog("[info] Paused (", Wait), "Esc did not pause");
-        var (paused, pausedLater) = TwoPicturesASecondApart(game);
-        Assert.True(paused.SequenceEqual(pausedLater), "the picture changed while paused");
-        Assert.True(WhiteShare(paused) > 0.2 && WhiteShare(paused) > 2 * WhiteShare(playing), $"no pause panel: {WhiteShare(paused):P0} of the window is white, {WhiteShare(playing):P0} before");
+        var paused = WaitForPicture(game, p => ShowsThePanel(p, playing), "no pause panel on screen");
+        Thread.Sleep(1000);
+        Assert.True(paused.SequenceEqual(game.Capture()), "the picture changed while paused");
 
         var resumedAt = game.Log().Length;
         game.Tap(Escape);
         Assert.True(game.WaitForLog("[info] Resumed.", Wait, resumedAt), "Esc did not resume");
-        var (resumed, resumedLater) = TwoPicturesASecondApart(game);
-        Assert.False(resumed.SequenceEqual(resumedLater), "the game stays frozen after resuming");
-        Assert.True(WhiteShare(resumed) < 0.2, "the pause panel stays on screen after resuming");
+        var resumed = WaitForPicture(game, static p => WhiteShare(p) < 0.2, "the pause panel stays on screen after resuming");
+        Thread.Sleep(1000);
+        Assert.False(resumed.SequenceEqual(game.Capture()), "the game stays frozen after resuming");
     }
 
     [Fact]
@@ -48,8 +48,9 @@ public class PauseTests
         game.FocusElsewhere();
 
         Assert.True(game.WaitForLog("[info] Paused (the window lost focus).", Wait), "losing the focus did not pause");
-        var (paused, pausedLater) = TwoPicturesASecondApart(game);
-        Assert.True(paused.SequenceEqual(pausedLater), "the picture changed while paused");
+        var paused = WaitForPicture(game, static p => WhiteShare(p) > 0.2, "no pause panel on screen");
+        Thread.Sleep(1000);
+        Assert.True(paused.SequenceEqual(game.Capture()), "the picture changed while paused");
     }
 
     [Fact]
@@ -151,6 +152,22 @@ public class PauseTests
         var lines = GameWindow.Tool("xwininfo", "-root").Split('\n');
         int Value(string name) => int.Parse(lines.First(l => l.Trim().StartsWith(name, StringComparison.Ordinal)).Split(':')[1].Trim(), System.Globalization.CultureInfo.InvariantCulture);
         return (Value("Width:"), Value("Height:"));
+    }
+
+    // The panel is a large white card over a dimmed frame.
+    private static bool ShowsThePanel(uint[] picture, uint[] playing) => WhiteShare(picture) > 0.2 && WhiteShare(picture) > 2 * WhiteShare(playing);
+
+    // A loaded machine draws slowly: the frame on screen may lag the log by a frame or two.
+    private static uint[] WaitForPicture(GameWindow game, Func<uint[], bool> shows, string otherwise)
+    {
+        for (var i = 0; i < 50; i++)
+        {
+            var picture = game.Capture();
+            if (shows(picture)) return picture;
+            Thread.Sleep(100);
+        }
+        Assert.Fail(otherwise);
+        return [];
     }
 
     private static double WhiteShare(uint[] pixels) => pixels.Count(static p => p == 0xFFFFFF) / (double)pixels.Length;
