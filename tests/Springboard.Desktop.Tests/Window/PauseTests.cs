@@ -19,8 +19,8 @@ public class PauseTests
         DisplayRequirement.Require();
         using var game = StartLevel();
 
-        var (playing, playingLater) = TwoPicturesASecondApart(game);
-        Assert.False(playing.SequenceEqual(playingLater), "the game stands still even before the pause: the test would prove nothing");
+        var playing = game.Capture();
+        Assert.True(ChangesWithin(game, playing, 5), "the game stands still even before the pause: the test would prove nothing");
 
         game.Tap(Escape);
         Assert.True(game.WaitForLog("[info] Paused (", Wait), "Esc did not pause");
@@ -32,8 +32,7 @@ public class PauseTests
         game.Tap(Escape);
         Assert.True(game.WaitForLog("[info] Resumed.", Wait, resumedAt), "Esc did not resume");
         var resumed = WaitForPicture(game, static p => WhiteShare(p) < 0.2, "the pause panel stays on screen after resuming");
-        Thread.Sleep(1000);
-        Assert.False(resumed.SequenceEqual(game.Capture()), "the game stays frozen after resuming");
+        Assert.True(ChangesWithin(game, resumed, 5), "the game stays frozen after resuming");
     }
 
     [Fact]
@@ -139,12 +138,15 @@ public class PauseTests
         return game;
     }
 
-    private static (uint[] First, uint[] Second) TwoPicturesASecondApart(GameWindow game)
+    // The start screen moves, though not every moment: some picture within the time differs from the first.
+    private static bool ChangesWithin(GameWindow game, uint[] first, int seconds)
     {
-        Thread.Sleep(300);
-        var first = game.Capture();
-        Thread.Sleep(1000);
-        return (first, game.Capture());
+        for (var i = 0; i < seconds * 4; i++)
+        {
+            Thread.Sleep(250);
+            if (!first.SequenceEqual(game.Capture())) return true;
+        }
+        return false;
     }
 
     private static (int Width, int Height) ScreenSize()
