@@ -75,7 +75,8 @@ public sealed partial class GameWindow : IDisposable
     public void Click(int x, int y)
     {
         xtest.MoveTo(X + x, Y + y);
-        Thread.Sleep(100);
+        // A press counts once the game has seen the pointer over its window; a busy machine draws few frames a second.
+        Thread.Sleep(300);
         xtest.Button(1, down: true);
         Thread.Sleep(120);
         xtest.Button(1, down: false);
