@@ -1,5 +1,8 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Springboard.Game.Diver;
+using Springboard.Game.Kit.Util;
 using Springboard.Platform.Mathematics;
 using Springboard.Platform.Runtime;
 using Springboard.Platform.UI;
@@ -23,6 +26,15 @@ public sealed class LevelResults : Component
 
     /// <summary>The headline for one, two and three stars, in that order.</summary>
     public List<string> Headlines = [];
+
+    /// <summary>Each earned star pops in turn, this long after the one before (the first after the screen comes up).</summary>
+    public float StarPopDelay = 0.3f;
+
+    public Vector3 StarPop = new(0.45f, 0.45f, 0.45f);
+    public float StarPopDuration = 0.4f;
+
+    /// <summary>Played with each popping star, a little higher each time.</summary>
+    public string StarSound = string.Empty;
 
     public TextLabel? Headline;
     public TextLabel? Distance;
@@ -69,11 +81,25 @@ public sealed class LevelResults : Component
             var earned = i < stars;
             Stars[i].color = earned ? EarnedColor : EmptyColor;
             Stars[i].outlineColor = earned ? EarnedOutline : EmptyOutline;
+            // A pop cut short by the last level's NEXT LEVEL must not leave a star swollen.
+            Stars[i].Transform.LocalScale = Vector3.One;
         }
         if (Headline is not null && stars - 1 < Headlines.Count) Headline.text = Headlines[stars - 1];
         if (Distance is not null) Distance.text = Feet(feet) + "<size=55%>ft";
         if (Best is not null) Best.text = "BEST " + Feet(best) + " ft";
         NewBest?.SetActive(newBest);
+        StopAllRoutines();
+        StartRoutine(PopStars(stars));
+    }
+
+    private IEnumerator PopStars(int stars)
+    {
+        for (var i = 0; i < stars && i < Stars.Count; i++)
+        {
+            yield return TovikUtilities.GetWaitTime(StarPopDelay);
+            Engine.Tweens.PunchScale(Stars[i].Transform, StarPop, StarPopDuration, 8, 0.5f);
+            if (StarSound.Length > 0) Engine.Audio.Play(StarSound, 0.8f, 1f + (0.12f * i));
+        }
     }
 
     private static string Feet(int feet) => feet.ToString(CultureInfo.InvariantCulture);

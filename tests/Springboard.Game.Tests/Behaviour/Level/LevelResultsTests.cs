@@ -1,7 +1,9 @@
 using System.Numerics;
+using Springboard.Game.Audio;
 using Springboard.Game.Diver;
 using Springboard.Game.Level;
 using Springboard.Game.Tests.Fixtures;
+using Springboard.Platform.Audio;
 using Springboard.Platform.Physics;
 using Springboard.Platform.Storage;
 using Springboard.Testing;
@@ -53,6 +55,22 @@ public class LevelResultsTests
         Assert.Equal(headline, results.Headline!.text);
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars ? results.EarnedColor : results.EmptyColor), results.Stars.Select(static s => s.color));
         Assert.Equal(((int)splashZ) + "<size=55%>ft", results.Distance!.text);
+
+        // The earned stars pop one after another, each with a higher pling, and settle back.
+        var grown = new HashSet<int>();
+        for (var f = 0; f < 90; f++)
+        {
+            h.Step();
+            for (var i = 0; i < 3; i++)
+            {
+                if (results.Stars[i].Transform.LocalScale.X > 1.05f) grown.Add(i);
+            }
+        }
+        Assert.Equal(Enumerable.Range(0, stars), grown.Order());
+        var plings = ((RecordingAudio)h.Engine.Audio).Played.Where(static p => p.Name == SoundNames.Pling).Select(static p => p.Pitch).ToList();
+        Assert.Equal(stars, plings.Count);
+        Assert.Equal(plings.Order(), plings);
+        Assert.All(results.Stars, static st => Assert.Equal(Vector3.One, st.Transform.LocalScale));
     }
 
     [Fact]
