@@ -18,7 +18,8 @@ public class LevelSoundTests
         Assert.True(throws >= 9, $"only {throws} throws seen");
         Assert.Equal(throws, audio.CountOf(SoundNames.Boing));
         Assert.True(audio.CountOf(SoundNames.Thunk) >= throws, "every throw starts from a catch");
-        Assert.Equal(level.Texts.Count, audio.CountOf(SoundNames.Pling));
+        // A pling for every floating text, and one for each of the three stars the full dive earns.
+        Assert.Equal(level.Texts.Count + 3, audio.CountOf(SoundNames.Pling));
         Assert.Equal(level.Texts.Count(static t => t == "Nice!!"), audio.CountOf(SoundNames.Ding));
         // The fire trail's whoosh belongs to a hard push-down in flight, which the built-in player never makes.
         Assert.Equal(0, audio.CountOf(SoundNames.Whoosh));
