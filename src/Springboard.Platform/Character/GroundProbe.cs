@@ -18,6 +18,12 @@ public class GroundProbe : Component
     /// <summary>Layers that count as ground.</summary>
     public LayerMask groundLayers = LayerMask.Everything;
 
+    /// <summary>
+    /// Layers whose trigger colliders count as ground too: a surface that reads as standing ground
+    /// without ever pushing the character (a board's standing pad, say). None by default.
+    /// </summary>
+    public LayerMask triggerLayers;
+
     /// <summary>Steepest walkable ground in degrees; steeper ground is hit but not valid.</summary>
     public float walkableAngle = 60f;
 
@@ -61,7 +67,13 @@ public class GroundProbe : Component
         var radius = Math.Max(0.001f, castRadius);
         var start = feet + (up * (radius + Lift));
         var reach = Lift + Math.Max(0f, castDistance);
-        if (!physics.SphereCast(start, radius, -up, out var sweep, reach, groundLayers, includeTriggers: false, ignore: own))
+        var found = physics.SphereCast(start, radius, -up, out var sweep, reach, groundLayers, includeTriggers: false, ignore: own);
+        if (triggerLayers.value != 0 && physics.SphereCast(start, radius, -up, out var pad, reach, triggerLayers, includeTriggers: true, ignore: own) && (!found || pad.distance < sweep.distance))
+        {
+            sweep = pad;
+            found = true;
+        }
+        if (!found)
         {
             groundHit = default;
             return;

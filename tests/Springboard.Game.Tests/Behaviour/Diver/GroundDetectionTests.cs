@@ -178,6 +178,27 @@ public sealed class GroundDetectionTests : IDisposable
         Assert.Equal(0.2f, detection.ledgeDistance, 0.02f);
     }
 
+    [Theory]
+    [InlineData(256, true)]
+    [InlineData(0, false)]
+    public void ATriggerPad_ReadsAsGround_OnlyOnTheProbesTriggerLayers_AndNeverHoldsABodyUp(int triggerLayers, bool grounded)
+    {
+        var pad = harness.Engine.CreateObject("Pad");
+        pad.Layer = 8;
+        pad.Transform.Position = new Vector3(0, -0.1f, 0);
+        pad.AddComponent(new BoxCollider { size = new Vector3(2, 0.2f, 2), isTrigger = true });
+        var (detection, body) = Diver("Diver", new Vector3(0, 0.5f, 0));
+        detection.GetComponent<GroundProbe>()!.triggerLayers = triggerLayers;
+        harness.Step();
+        Assert.Equal(grounded, detection.isGrounded);
+
+        body.isKinematic = false;
+        harness.Engine.Physics.Gravity = new Vector3(0, -30, 0);
+        harness.Step(30);
+        Assert.True(body.position.Y < -2f, "the pad never pushed the falling body");
+        Assert.False(detection.isGrounded);
+    }
+
     private (Tovik_GroundDetection Detection, ScriptedGroundProbe Probe) ScriptedDiver(string name)
     {
         var obj = harness.Engine.CreateObject(name);
