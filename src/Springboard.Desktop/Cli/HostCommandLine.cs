@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 using Springboard.Platform.Storage;
 
 namespace Springboard.Desktop.Cli;
@@ -9,8 +8,8 @@ internal static class HostCommandLine
 {
     /// <summary>
     /// Parses <paramref name="args"/>. Returns the options to run with, or null with the exit code to
-    /// leave with: 0 after --help or --version, <see cref="ExitCodes.BadOptions"/> after a one-line
-    /// "error:" message per fault on <paramref name="error"/>.
+    /// leave with: 0 after --help or --version, <see cref="ExitCodes.BadOptions"/> after one
+    /// "error:" line for the first fault on <paramref name="error"/>.
     /// </summary>
     public static HostOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
@@ -34,15 +33,16 @@ internal static class HostCommandLine
         var replay = new Option<string?>("--replay") { Description = "Play a replay file again, with no live input", HelpName = "FILE" };
         var captureDir = new Option<string?>("--capture-dir") { Description = "With --replay: save every frame, at a steady 1/60 s, as numbered PNGs in DIR", HelpName = "DIR" };
 
-        scene.Validators.Add(r => Range(r, "--scene", 0, 9999));
-        width.Validators.Add(r => Range(r, "--width", 64, 16384));
-        height.Validators.Add(r => Range(r, "--height", 64, 16384));
-        frames.Validators.Add(r => Range(r, "--frames", 1, 100_000_000));
-        screenshot.AcceptLegalFilePathsOnly();
-        dataDir.AcceptLegalFilePathsOnly();
-        record.AcceptLegalFilePathsOnly();
-        replay.AcceptLegalFilePathsOnly();
-        captureDir.AcceptLegalFilePathsOnly();
+        OptionRules.Whole(scene, 0, 9999);
+        OptionRules.Whole(width, 64, 16384);
+        OptionRules.Whole(height, 64, 16384);
+        OptionRules.Whole(frames, 1, 100_000_000);
+        OptionRules.Unsigned(seed);
+        OptionRules.PathOf(screenshot, "a PNG file path", static p => Directory.Exists(p) ? "is a folder" : null);
+        OptionRules.PathOf(dataDir, "a folder path", static p => File.Exists(p) ? "is a file" : null);
+        OptionRules.PathOf(record, "a replay file path", static p => Directory.Exists(p) ? "is a folder" : null);
+        OptionRules.PathOf(replay, "a replay file path", static p => Directory.Exists(p) ? "is a folder" : null);
+        OptionRules.PathOf(captureDir, "a folder path", static p => File.Exists(p) ? "is a file" : null);
 
         var root = new RootCommand("Springboard: a one-finger diving-board game.")
         {
@@ -50,10 +50,10 @@ internal static class HostCommandLine
         };
         root.Validators.Add(r =>
         {
-            if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
-            if (r.GetValue(captureDir) is not null && r.GetValue(replay) is null) r.AddError("--capture-dir films a replay; give the replay with --replay.");
-            if (r.GetValue(captureDir) is not null && r.GetValue(headless)) r.AddError("--capture-dir draws every frame; it cannot be used with --headless.");
-            if (r.GetValue(replay) is not null && (r.GetValue(autoplay) || r.GetValue(record) is not null)) r.AddError("--replay plays back recorded input; it cannot be used with --autoplay or --record.");
+            if (r.GetValue(headless) && r.GetResult(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
+            if (r.GetResult(captureDir) is not null && r.GetResult(replay) is null) r.AddError("--capture-dir films a replay; give the replay with --replay.");
+            if (r.GetResult(captureDir) is not null && r.GetValue(headless)) r.AddError("--capture-dir draws every frame; it cannot be used with --headless.");
+            if (r.GetResult(replay) is not null && (r.GetValue(autoplay) || r.GetResult(record) is not null)) r.AddError("--replay plays back recorded input; it cannot be used with --autoplay or --record.");
         });
 
         HostOptions? parsed = null;
@@ -87,7 +87,7 @@ internal static class HostCommandLine
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine($"error: {e.Message}");
+            error.WriteLine($"error: {OptionRules.FirstFault(result)}");
             error.WriteLine("Run with --help for usage.");
             exitCode = ExitCodes.BadOptions;
             return null;
@@ -97,13 +97,4 @@ internal static class HostCommandLine
     }
 
     private static string? FullPathOrNull(string? path) => path is null ? null : Path.GetFullPath(path);
-
-    // Reads the token text, because asking the result for an int throws on "abc" (the parser reports that itself).
-    private static void Range(OptionResult r, string name, long min, long max)
-    {
-        if (r.Tokens.Count == 1 && long.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out var v) && (v < min || v > max))
-        {
-            r.AddError($"{name} must be between {min} and {max} (got {v}).");
-        }
-    }
 }

@@ -79,9 +79,9 @@ internal sealed class GameSession : IDisposable
         {
             buildList = BuildList.Load(Path.Combine(ContentRoot, "build-list.json"));
         }
-        catch (Exception ex) when (ex is IOException or SceneLoadException or System.Text.Json.JsonException or UnauthorizedAccessException)
+        catch (SceneLoadException ex)
         {
-            error.WriteLine($"error: the build list cannot be read: {ex.Message}");
+            error.WriteLine($"error: {ex.Faults[0]}");
             exitCode = ExitCodes.Failed;
             return null;
         }
@@ -102,7 +102,9 @@ internal sealed class GameSession : IDisposable
         recorder?.Begin(session.Engine);
         if (!session.host.Load(options.Scene))
         {
-            error.WriteLine($"error: scene {options.Scene} did not load; the log is at '{session.host.LogFilePath}'.");
+            var faults = session.Engine.Scenes.LastFaults;
+            var more = faults.Count > 1 ? $" (and {faults.Count - 1} more)" : "";
+            error.WriteLine($"error: scene {options.Scene} did not load: {faults[0]}{more}; the log is at '{session.host.LogFilePath}'.");
             session.Dispose();
             exitCode = ExitCodes.Failed;
             return null;
@@ -146,9 +148,6 @@ internal sealed class GameSession : IDisposable
         if (m.Kind != LogKind.Info) WriteToStderr(m);
     }
 
-    private static void WriteToStderr(LogMessage m)
-    {
-        Console.Error.WriteLine(LogFormat.Line(m));
-        if (m.Kind is LogKind.Error or LogKind.Exception && m.StackTrace.Length > 0) Console.Error.WriteLine(m.StackTrace.TrimEnd());
-    }
+    // Stack traces are for the log file: a player's terminal gets the message.
+    private static void WriteToStderr(LogMessage m) => Console.Error.WriteLine(LogFormat.Line(m));
 }

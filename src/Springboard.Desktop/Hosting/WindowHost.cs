@@ -156,7 +156,8 @@ internal static unsafe class WindowHost
 
     private static int ScreenshotFailed(GameSession session, string path)
     {
-        session.Log.Error($"The screenshot could not be saved to '{path}'.");
+        session.Log.Info($"The screenshot could not be saved to '{path}'.");
+        Console.Error.WriteLine($"error: the screenshot could not be saved to '{path}'.");
         return ExitCodes.Failed;
     }
 

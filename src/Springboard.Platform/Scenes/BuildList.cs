@@ -1,10 +1,14 @@
 using System.Text.Json;
+using Springboard.Platform.Storage;
 
 namespace Springboard.Platform.Scenes;
 
 /// <summary>The scene files of the game by build index, read from <c>build-list.json</c>.</summary>
 public sealed class BuildList
 {
+    /// <summary>Largest build list file read.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
     public BuildList(string contentRoot, IReadOnlyList<string> scenes)
     {
         ContentRoot = contentRoot;
@@ -22,26 +26,41 @@ public sealed class BuildList
     /// <summary>Full path of the scene at a build index.</summary>
     public string PathOf(int buildIndex) => Path.GetFullPath(Path.Combine(ContentRoot, Scenes[buildIndex]));
 
-    /// <summary>Reads <c>{ "scenes": ["scenes/a.scene.json", ...] }</c>. Paths must stay inside the content folder.</summary>
+    /// <summary>
+    /// Reads <c>{ "scenes": ["scenes/a.scene.json", ...] }</c>: at least one scene, each a path inside the
+    /// content folder. Anything else throws <see cref="SceneLoadException"/> naming the file and the fault.
+    /// </summary>
     public static BuildList Load(string buildListPath)
     {
         var root = Path.GetDirectoryName(Path.GetFullPath(buildListPath))!;
-        using var doc = JsonDocument.Parse(File.ReadAllText(buildListPath));
-        if (!doc.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
+        if (BoundedFile.TryReadText(buildListPath, MaxBytes, out var problem) is not { } text) throw Fault(buildListPath, 1, $"the build list {problem}");
+        JsonDocument doc;
+        try
         {
-            throw new SceneLoadException([new SceneFault(buildListPath, 1, null, null, null, "the build list needs a \"scenes\" array", null)]);
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
         }
-        var list = new List<string>();
-        foreach (var s in scenes.EnumerateArray())
+        catch (JsonException ex)
         {
-            var rel = s.GetString() ?? string.Empty;
-            var full = Path.GetFullPath(Path.Combine(root, rel));
-            if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw Fault(buildListPath, (int)(ex.LineNumber ?? 0) + 1, "the build list is malformed JSON: " + ex.Message);
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
             {
-                throw new SceneLoadException([new SceneFault(buildListPath, 1, null, null, null, $"scene path '{rel}' leaves the content folder", null)]);
+                throw Fault(buildListPath, 1, "the build list needs a \"scenes\" array");
             }
-            list.Add(rel);
+            var list = new List<string>();
+            foreach (var s in scenes.EnumerateArray())
+            {
+                if (s.ValueKind != JsonValueKind.String) throw Fault(buildListPath, 1, $"scene {list.Count} of the build list is not a path");
+                var rel = s.GetString()!;
+                if (ContentPath.Resolve(root, root, rel, out _) is { } wrong) throw Fault(buildListPath, 1, $"scene path '{ContentPath.Show(rel)}' {wrong}");
+                list.Add(rel);
+            }
+            if (list.Count == 0) throw Fault(buildListPath, 1, "the build list names no scene");
+            return new BuildList(root, list);
         }
-        return new BuildList(root, list);
     }
+
+    private static SceneLoadException Fault(string file, int line, string message) => new([new SceneFault(file, line, null, null, null, message, null)]);
 }

@@ -33,7 +33,7 @@ internal sealed class SceneBlueprint
     public static SceneBlueprint Load(string path, string contentRoot)
     {
         var faults = new List<SceneFault>();
-        var root = SceneDocument.Load(path, "the scene file", path, 1, faults) ?? throw new SceneLoadException(faults);
+        var root = SceneDocument.Load(path, "the scene file", path, 1, null, faults) ?? throw new SceneLoadException(faults);
         var parts = ReadParts(path, root, contentRoot, faults);
         if (faults.Count > 0) throw new SceneLoadException(faults);
         var blueprint = new SceneBlueprint(path, contentRoot, root, parts);
@@ -95,7 +95,7 @@ internal sealed class SceneBlueprint
                 faults.Add(new SceneFault(path, LineOf(entry), null, null, "include", $"the part '{ContentPath.Show(rel)}' {repeat}", null));
                 continue;
             }
-            if (SceneDocument.Load(full, $"the part file '{ContentPath.Show(rel)}'", path, LineOf(entry), faults) is { } json) parts.Add(new ScenePart(full, json));
+            if (SceneDocument.Load(full, $"the part file '{ContentPath.Show(rel)}'", path, LineOf(entry), "include", faults) is { } json) parts.Add(new ScenePart(full, json));
         }
         return parts;
     }

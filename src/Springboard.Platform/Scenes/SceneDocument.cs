@@ -18,13 +18,13 @@ internal static class SceneDocument
 
     /// <summary>
     /// Reads and parses a file; null after adding a fault. One that cannot be read is a fault of
-    /// <paramref name="namedIn"/> at <paramref name="line"/>, where <paramref name="what"/> names it.
+    /// <paramref name="namedIn"/> at <paramref name="line"/> (its <paramref name="field"/>, if any), where <paramref name="what"/> names it.
     /// </summary>
-    public static JObject? Load(string path, string what, string namedIn, int line, List<SceneFault> faults)
+    public static JObject? Load(string path, string what, string namedIn, int line, string? field, List<SceneFault> faults)
     {
         if (BoundedFile.TryReadText(path, MaxBytes, out var problem) is not { } text)
         {
-            faults.Add(new SceneFault(namedIn, line, null, null, null, $"{what} {problem}", null));
+            faults.Add(new SceneFault(namedIn, line, null, null, field, $"{what} {problem}", null));
             return null;
         }
         return Parse(path, text, faults);

@@ -26,6 +26,9 @@ public sealed class SceneManager
     /// <summary>Build index of the active scene; -1 before the first load.</summary>
     public int ActiveBuildIndex => ActiveScene?.BuildIndex ?? -1;
 
+    /// <summary>Why the last load failed, fault by fault; empty after a load that worked.</summary>
+    public IReadOnlyList<SceneFault> LastFaults { get; private set; } = [];
+
     /// <summary>The templates of the active scene, by name.</summary>
     public IReadOnlyDictionary<string, Template> Templates => templates;
 
@@ -64,14 +67,17 @@ public sealed class SceneManager
         }
         catch (SceneLoadException ex)
         {
+            LastFaults = ex.Faults;
             engine.Log.Error(ex.Message);
             return false;
         }
         catch (IOException ex)
         {
+            LastFaults = [new SceneFault(path, 1, null, null, null, "the scene file cannot be read: " + ex.Message, null)];
             engine.Log.Error($"The scene file '{path}' cannot be read: {ex.Message}");
             return false;
         }
+        LastFaults = [];
         engine.DestroySceneObjects();
         var scene = new Scene(index, blueprint.Name, path);
         ActiveScene = scene;

@@ -7,23 +7,21 @@ namespace Springboard.Desktop.Tests.Cli;
 public class CommandLineProcessTests
 {
     [Theory]
-    [InlineData("--frames 0", "--frames must be between 1 and 100000000")]
-    [InlineData("--frames abc", "Cannot parse argument 'abc' for option '--frames'")]
-    [InlineData("--width 10", "--width must be between 64 and 16384")]
-    [InlineData("--bogus", "Unrecognized command or argument '--bogus'")]
-    [InlineData("--screenshot", "Required argument missing for option: '--screenshot'")]
-    [InlineData("--headless --screenshot x.png", "--screenshot needs a window")]
-    [InlineData("--headless --scene 9999", "--scene 9999 is past the build list")]
-    [InlineData("--capture-dir shots", "--capture-dir films a replay; give the replay with --replay")]
-    [InlineData("--replay run.sbreplay --autoplay", "--replay plays back recorded input; it cannot be used with --autoplay or --record")]
+    [InlineData("--frames 0", "error: --frames must be a whole number from 1 to 100000000 (got '0').")]
+    [InlineData("--seed x --width 3", "error: --seed must be a whole number from 0 to 18446744073709551615 (got 'x').")]
+    [InlineData("--bogus", "error: '--bogus' is not an option of the game (see --help).")]
+    [InlineData("--screenshot", "error: --screenshot needs a value (PATH).")]
+    [InlineData("--headless --screenshot x.png", "error: --screenshot needs a window; it cannot be used with --headless.")]
+    [InlineData("--headless --scene 9999", "error: --scene 9999 is past the build list, which has 6 scene(s).")]
+    [InlineData("--capture-dir shots", "error: --capture-dir films a replay; give the replay with --replay.")]
+    [InlineData("--replay run.sbreplay --autoplay", "error: --replay plays back recorded input; it cannot be used with --autoplay or --record.")]
     public void BadOption_ExitsWithCode2_AndOneClearErrorLine(string args, string message)
     {
         var run = GameProcess.Run(args.Split(' '));
 
         Assert.True(run.ExitCode == ExitCodes.BadOptions, run.ToString());
         var errors = run.Stderr.Split('\n').Where(static l => l.StartsWith("error: ", StringComparison.Ordinal)).ToList();
-        Assert.Single(errors);
-        Assert.Contains(message, errors[0], StringComparison.Ordinal);
+        Assert.Equal([message], errors);
         Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
     }
 

@@ -34,6 +34,40 @@ public class HostCommandLineTests
         Assert.Equal(42UL, options.Seed);
     }
 
+    public static TheoryData<string[], string> BadOptions => new()
+    {
+        { ["--seed", "x"], "--seed must be a whole number from 0 to 18446744073709551615 (got 'x')." },
+        { ["--seed", "-1"], "--seed must be a whole number from 0 to 18446744073709551615 (got '-1')." },
+        { ["--seed", "18446744073709551616"], "--seed must be a whole number from 0 to 18446744073709551615 (got '18446744073709551616')." },
+        { ["--frames"], "--frames needs a value (N)." },
+        { ["--frames", "--data-dir", "saves"], "--frames must be a whole number from 1 to 100000000 (no value given)." },
+        { ["--frames", "1.5"], "--frames must be a whole number from 1 to 100000000 (got '1.5')." },
+        { ["--scene", "-1"], "--scene must be a whole number from 0 to 9999 (got '-1')." },
+        { ["--width", "abc", "--height", "1"], "--width must be a whole number from 64 to 16384 (got 'abc')." },
+        { ["--height", "1", "--width", "abc"], "--height must be a whole number from 64 to 16384 (got '1')." },
+        { ["--frames", "5", "--frames", "6"], "--frames is given more than once." },
+        { ["--bogus", "--frames", "0"], "'--bogus' is not an option of the game (see --help)." },
+        { ["extra"], "'extra' is not an option of the game (see --help)." },
+        { ["--data-dir", ""], "--data-dir needs a folder path." },
+        { ["--data-dir", "a\0b"], "--data-dir must be a folder path without NUL characters." },
+        { ["--data-dir", "/etc/hostname"], "--data-dir must be a folder path; '/etc/hostname' is a file." },
+        { ["--screenshot", "/tmp"], "--screenshot must be a PNG file path; '/tmp' is a folder." },
+        { ["--headless", "--screenshot", "x.png"], "--screenshot needs a window; it cannot be used with --headless." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadOptions))]
+    public void BadOptions_GiveOneErrorLine_ForTheFirstFault_AndExitCode2(string[] args, string message)
+    {
+        var error = new StringWriter();
+
+        var options = HostCommandLine.Parse(args, new StringWriter(), error, out var exitCode);
+
+        Assert.Null(options);
+        Assert.Equal(ExitCodes.BadOptions, exitCode);
+        Assert.Equal(["error: " + message, "Run with --help for usage."], error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
     private static HostOptions Parse(string[] args)
     {
         var output = new StringWriter();

@@ -23,7 +23,8 @@ public class FaultySceneTests
         var run = GameProcess.Run(["--headless", "--frames", "5"], folder.Path, executable: executable);
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Contains("error: scene 0 did not load; the log is at", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("error: scene 0 did not load: ", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("; the log is at", run.Stderr, StringComparison.Ordinal);
         Assert.NotNull(run.LogFile);
         Assert.Contains("broken.scene.json:2", run.LogFile, StringComparison.Ordinal);
         Assert.Contains("MeshRendrer", run.LogFile, StringComparison.Ordinal);
