@@ -6,22 +6,6 @@ namespace Springboard.Desktop.Tests.Window;
 public class ScreenshotTests
 {
     [Fact]
-    public void ScreenshotToAPlaceThatCannotBeWritten_IsOneErrorLine_WithExitCode1()
-    {
-        DisplayRequirement.Require();
-        using var folder = new TempFolder();
-        var blocker = Path.Combine(folder.Path, "a-file");
-        File.WriteAllText(blocker, "not a folder");
-        var shot = Path.Combine(blocker, "shot.png");
-
-        var run = GameProcess.Run(["--frames", "3", "--screenshot", shot]);
-
-        Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Equal([$"error: the screenshot could not be saved to '{shot}'."], run.Stderr.Split('\n').Where(static l => l.StartsWith("error:", StringComparison.Ordinal)));
-        Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
-    }
-
-    [Fact]
     public void DemoScene_ShowsLitShapes_UnderASky_RightSideUpAndNotMirrored()
     {
         DisplayRequirement.Require();
@@ -83,7 +67,8 @@ public class ScreenshotTests
         var run = GameProcess.Run(["--scene", $"{Content.BuildIndexOf("scenes/demo.scene.json")}", "--frames", "2", "--screenshot", shot], folder.Path);
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Contains($"The screenshot could not be saved to '{shot}'", run.Stderr, StringComparison.Ordinal);
+        Assert.Equal([$"error: the screenshot could not be saved to '{shot}'."], run.Stderr.Split('\n').Where(static l => l.StartsWith("error:", StringComparison.Ordinal)));
+        Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
     }
 
     private static int DistinctColors(PngImage image)
