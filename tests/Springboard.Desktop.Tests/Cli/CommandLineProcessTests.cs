@@ -12,7 +12,7 @@ public class CommandLineProcessTests
     [InlineData("--bogus", "error: '--bogus' is not an option of the game (see --help).")]
     [InlineData("--screenshot", "error: --screenshot needs a value (PATH).")]
     [InlineData("--headless --screenshot x.png", "error: --screenshot needs a window; it cannot be used with --headless.")]
-    [InlineData("--headless --scene 9999", "error: --scene 9999 is past the build list, which has 6 scene(s).")]
+    [InlineData("--headless --scene 9999", "error: --scene 9999 is past the build list, which has {count} scene(s).")]
     [InlineData("--capture-dir shots", "error: --capture-dir films a replay; give the replay with --replay.")]
     [InlineData("--replay run.sbreplay --autoplay", "error: --replay plays back recorded input; it cannot be used with --autoplay or --record.")]
     public void BadOption_ExitsWithCode2_AndOneClearErrorLine(string args, string message)
@@ -21,7 +21,7 @@ public class CommandLineProcessTests
 
         Assert.True(run.ExitCode == ExitCodes.BadOptions, run.ToString());
         var errors = run.Stderr.Split('\n').Where(static l => l.StartsWith("error: ", StringComparison.Ordinal)).ToList();
-        Assert.Equal([message], errors);
+        Assert.Equal([message.Replace("{count}", $"{Content.Scenes.Count}", StringComparison.Ordinal)], errors);
         Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
     }
 

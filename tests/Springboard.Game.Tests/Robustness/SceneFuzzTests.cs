@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using Springboard.Game.Tests.Fixtures;
 using Springboard.Platform.Logging;
 using Springboard.Platform.Scenes;
@@ -19,7 +20,8 @@ public class SceneFuzzTests(ITestOutputHelper output)
         CopyFolder(GameHarness.ContentRoot, content.Path);
         var buildList = BuildList.Load(Path.Combine(content.Path, "build-list.json"));
         var scenesFolder = Path.Combine(content.Path, "scenes");
-        var files = Directory.EnumerateFiles(scenesFolder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList();
+        var scenes = ScenesByFile(buildList);
+        var files = Directory.EnumerateFiles(scenesFolder, "*.json", SearchOption.AllDirectories).Where(scenes.ContainsKey).Order(StringComparer.Ordinal).ToList();
         var originals = files.ToDictionary(f => f, File.ReadAllText);
         var random = new Random(Seed);
         var (clean, sceneErrors) = (0, 0);
@@ -33,7 +35,7 @@ public class SceneFuzzTests(ITestOutputHelper output)
             var name = Path.GetRelativePath(scenesFolder, file).Replace('\\', '/');
             var (kind, text) = SceneMutator.Mutate(originals[file], name, random);
             File.WriteAllText(file, text);
-            var scene = SceneIndexFor(buildList, name);
+            var scene = scenes[file];
             var what = $"variant {i} ({kind} in {name})";
             var clock = Stopwatch.StartNew();
             try
@@ -69,15 +71,19 @@ public class SceneFuzzTests(ITestOutputHelper output)
         Assert.True(clean > Variants / 20 && sceneErrors > Variants / 2, $"{clean} clean loads and {sceneErrors} scene errors: the mutations no longer test both ways.");
     }
 
-    // Parts (the files in sub-folders) are loaded through the level, which includes them all.
-    private static int SceneIndexFor(BuildList buildList, string name)
+    // A part is loaded through the first scene that includes it.
+    private static Dictionary<string, int> ScenesByFile(BuildList buildList)
     {
-        var scenePath = name.Contains('/', StringComparison.Ordinal) ? "scenes/level.scene.json" : "scenes/" + name;
+        var map = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < buildList.Count; i++)
         {
-            if (buildList.Scenes[i] == scenePath) return i;
+            var scene = buildList.PathOf(i);
+            map.TryAdd(scene, i);
+            using var doc = JsonDocument.Parse(File.ReadAllText(scene), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (!doc.RootElement.TryGetProperty("include", out var include)) continue;
+            foreach (var part in include.EnumerateArray()) map.TryAdd(Path.GetFullPath(Path.Combine(Path.GetDirectoryName(scene)!, part.GetString()!)), i);
         }
-        throw new InvalidOperationException($"'{scenePath}' is not in the build list.");
+        return map;
     }
 
     private static string Cut(string text) => text.Length > 300 ? text[..300] + "..." : text;
