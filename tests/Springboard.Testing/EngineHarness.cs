@@ -107,6 +107,9 @@ public class EngineHarness : IDisposable
 
     public IReadOnlyList<LogMessage> LogMessages => log;
 
+    /// <summary>Stops keeping log lines, for measurements where the harness's own list must not count.</summary>
+    public void StopLogCapture() => Log.MessageLogged -= log.Add;
+
     /// <summary>Text of every log line so far.</summary>
     public IEnumerable<string> LogLines => log.Select(static m => m.Text);
 

@@ -180,7 +180,7 @@ public abstract class BoardController : Component
             velocityisCached = false;
             yield break;
         }
-        Log.Info(isInAir + " " + velocityisCached + Text.Format(Cachedrb!.velocity.Y));
+        Log.Info($"{isInAir} {velocityisCached}{Text.Format(Cachedrb!.velocity.Y)}");
     }
 
     protected void UpdateColor()

@@ -8,6 +8,9 @@ namespace Springboard.Game.Diver;
 public sealed class DivingPlank : Component
 {
     public bool isRestoring;
+    // Immutable, so one wait serves every restore.
+    private static readonly WaitSeconds BeforeRestore = new(0.1f);
+
     private BendModifier? Bend;
     public float restoreTime;
     public float maxBend;
@@ -33,7 +36,7 @@ public sealed class DivingPlank : Component
     public IEnumerator<object?> RestoreBendCo()
     {
         isRestoring = true;
-        yield return new WaitSeconds(0.1f);
+        yield return BeforeRestore;
         var B = MathF.Abs(maxBend / 200f);
         var elapsed = -B;
         var total = B + restoreTime;

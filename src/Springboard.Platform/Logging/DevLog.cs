@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Springboard.Platform.Logging;
 
@@ -29,7 +30,16 @@ public sealed class DevLog
         }
     }
 
+    /// <summary>Whether any sink listens; lines built only for the log are worth building only then.</summary>
+    public bool IsHeard => sinks.Length > 0;
+
     public void Info(string text) => Write(text, string.Empty, LogKind.Info);
+
+    /// <summary>An info line put together only when some sink listens.</summary>
+    public void Info([InterpolatedStringHandlerArgument("")] ref LogLine line)
+    {
+        if (line.IsHeard) Write(line.ToStringAndClear(), string.Empty, LogKind.Info);
+    }
 
     public void Warning(string text) => Write(text, string.Empty, LogKind.Warning);
 

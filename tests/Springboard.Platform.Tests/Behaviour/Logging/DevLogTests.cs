@@ -26,6 +26,32 @@ public class DevLogTests
     }
 
     [Fact]
+    public void AnInterpolatedLine_IsBuiltOnlyWhenSomeSinkListens()
+    {
+        var log = new DevLog();
+        var evaluated = 0;
+        string Hole()
+        {
+            evaluated++;
+            return "hole";
+        }
+
+        log.Info($"unheard {Hole()} {1.5f}");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) log.Info($"unheard {i} {1.5f}");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var seen = new List<LogMessage>();
+        log.MessageLogged += seen.Add;
+        log.Info($"heard {Hole()} {1.5f}");
+
+        Assert.Equal(1, evaluated);
+        Assert.Equal(0, allocated);
+        Assert.Equal("heard hole 1.5", Assert.Single(seen).Text);
+        Assert.False(new DevLog().IsHeard);
+    }
+
+    [Fact]
     public void LogFile_HoldsTheLatestRunOnly_EveryLineStamped()
     {
         using var folder = new TempFolder();
