@@ -29,19 +29,11 @@ public sealed class LineRenderer : Renderer
     public int positionCount
     {
         get => positions.Count;
-        set
-        {
-            value = Math.Max(value, 0);
-            if (positions.Count > value) positions.RemoveRange(value, positions.Count - value);
-            while (positions.Count < value) positions.Add(Vector3.Zero);
-        }
+        set => LinePoints.Resize(positions, value);
     }
 
     /// <summary>Sets a point; an index outside the line is ignored.</summary>
-    public void SetPosition(int index, Vector3 position)
-    {
-        if ((uint)index < (uint)positions.Count) positions[index] = position;
-    }
+    public void SetPosition(int index, Vector3 position) => LinePoints.Set(positions, index, position);
 
     public Vector3 GetPosition(int index) => positions[index];
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Springboard.Platform.Mathematics;
+using Springboard.Platform.Rendering;
 
 namespace Springboard.Platform.UI;
 
@@ -24,19 +25,11 @@ public sealed class UiLine : Graphic
     public int positionCount
     {
         get => positions.Count;
-        set
-        {
-            value = Math.Max(value, 0);
-            if (positions.Count > value) positions.RemoveRange(value, positions.Count - value);
-            while (positions.Count < value) positions.Add(Vector3.Zero);
-        }
+        set => LinePoints.Resize(positions, value);
     }
 
     /// <summary>Sets a point; an index outside the line is ignored.</summary>
-    public void SetPosition(int index, Vector3 position)
-    {
-        if ((uint)index < (uint)positions.Count) positions[index] = position;
-    }
+    public void SetPosition(int index, Vector3 position) => LinePoints.Set(positions, index, position);
 
     /// <summary>Replaces the points with <paramref name="points"/>.</summary>
     public void SetPositions(ReadOnlySpan<Vector3> points)
