@@ -5,7 +5,7 @@ namespace Springboard.Game.Tests.Regression;
 
 public class PlayFrameAllocationTests
 {
-    private const long BytesPerFrame = 48;
+    private const long BytesPerFrame = 80;
 
     [Fact]
     public void ActivePlay_AllocatesAtMostAFewBytesPerFrame_AcrossSeveralLevels()
@@ -34,8 +34,9 @@ public class PlayFrameAllocationTests
         }
 
         Assert.True(frames > 1000, $"only {frames} frames of play were measured");
-        // What is left comes from feedback players and routines started per bounce and from the
-        // physics world's contacts; a log line built for nobody, or an overlay rebuilt while hidden,
+        // What is left (about 60 bytes a frame) comes from the ground probe's casts while the diver
+        // stands on a board, feedback players and routines started per bounce, and the physics
+        // world's contacts; a log line built for nobody, or an overlay rebuilt while hidden,
         // costs hundreds of bytes a frame on average and fails this at once.
         Assert.True(allocated <= frames * BytesPerFrame, $"{frames} frames of play over three levels allocated {allocated} bytes in {allocating} frames.");
     }
