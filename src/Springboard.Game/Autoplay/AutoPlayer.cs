@@ -57,7 +57,8 @@ public sealed class AutoPlayer
             input.PointerHeld = WantsHeld(holding, input.PointerHeld);
             return;
         }
-        if (brain is not null && brain.myState is PlayerStates.Rising or PlayerStates.Falling or PlayerStates.Falling_ForceDown or PlayerStates.LaunchedFromPlank)
+        // A lost level's diver may lie still in a flight state: an end screen's button comes first.
+        if (!EndButtonShown() && brain is not null && brain.myState is PlayerStates.Rising or PlayerStates.Falling or PlayerStates.Falling_ForceDown or PlayerStates.LaunchedFromPlank)
         {
             idle = 0f;
             input.PointerHeld = false;
@@ -85,8 +86,10 @@ public sealed class AutoPlayer
         }
     }
 
-    private static bool ScreenWaits() =>
-        LevelUI.ui is not { IsDestroyed: false } ui || !ui.gameStarted || ui.Button_NextLevel.ActiveInHierarchy || ui.Button_Retry.ActiveInHierarchy;
+    private static bool ScreenWaits() => LevelUI.ui is not { IsDestroyed: false } ui || !ui.gameStarted || EndButtonShown();
+
+    private static bool EndButtonShown() =>
+        LevelUI.ui is { IsDestroyed: false } ui && (ui.Button_NextLevel.ActiveInHierarchy || ui.Button_Retry.ActiveInHierarchy);
 
     private Vector2 TapPoint()
     {

@@ -29,6 +29,16 @@ public class StrandedDiverTests
     }
 
     [Fact]
+    public void TheBuiltInPlayer_PressesRetry_WhenTheLevelIsLost()
+    {
+        using var level = DiverLevel.Load(autoplay: true);
+        level.RunUntil(() => level.Ui().gameStarted, 5f, "play started by the built-in player");
+        level.Fly(new Vector3(0, 0.5f, 3f), Vector3.Zero);
+        level.RunUntil(() => level.H.Analytics.Events.Count(static e => e.Kind == "level_started") == 2, 10f, "the level retried");
+        Assert.Single(level.H.Analytics.Events, static e => e.Kind == "level_finished" && e.Complete == false);
+    }
+
+    [Fact]
     public void BeforeTheFirstPress_ADiverAtRestDoesNotLoseTheLevel()
     {
         using var level = DiverLevel.Load();
