@@ -85,7 +85,9 @@ public class RecordingInputTests
         var state = new InputState();
         var time = new Time();
         var random = new Random(3);
-        for (var i = 0; i < 100; i++) Frame();
+        // Long enough for every kind of random input to have come once, so first uses (a key's first
+        // press, a list grown) are behind us: run alone, 100 frames left some inside the measure.
+        for (var i = 0; i < 5000; i++) Frame();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var frames = 0;
