@@ -1,0 +1,152 @@
+using System.Numerics;
+using Springboard.Platform.Physics;
+using Springboard.Platform.Tests.Fixtures;
+
+namespace Springboard.Platform.Tests.Behaviour.Physics;
+
+public class ContactNotificationTests
+{
+    [Fact]
+    public void SphereFallingThroughATrigger_RaisesOneBeginAndOneEnd_OnBothSides()
+    {
+        using var rig = new PhysicsRig();
+        var ball = rig.Sphere("Ball", new Vector3(0, 5, 0));
+        var zone = rig.Box("Zone", new Vector3(0, 2.5f, 0), new Vector3(2, 1, 2), trigger: true);
+        rig.Listen(ball.SceneObject, "ball");
+        rig.Listen(zone.SceneObject, "zone");
+
+        var beganAt = -1f;
+        var endedAt = -1f;
+        for (var i = 0; i < 100; i++)
+        {
+            var before = rig.Log.Count;
+            rig.Steps();
+            if (rig.Log.Count > before && beganAt < 0) beganAt = ball.position.Y;
+            else if (rig.Log.Count > before) endedAt = ball.position.Y;
+        }
+
+        Assert.Equal(
+            ["zone:TriggerBegin:Ball", "ball:TriggerBegin:Zone", "zone:TriggerEnd:Ball", "ball:TriggerEnd:Zone"],
+            rig.Log);
+        // The trigger spans y 2 to 3 and the ball's radius is 0.5; one step covers up to 0.2 at this speed.
+        Assert.InRange(beganAt, 3.3f, 3.5f);
+        Assert.InRange(endedAt, 1.3f, 1.5f);
+    }
+
+    [Fact]
+    public void Trigger_NeverPushes_TheBodyPassingThrough()
+    {
+        using var free = new PhysicsRig();
+        var a = free.Sphere("Ball", new Vector3(0, 5, 0));
+        using var withTrigger = new PhysicsRig();
+        var b = withTrigger.Sphere("Ball", new Vector3(0, 5, 0));
+        withTrigger.Box("Zone", new Vector3(0, 2.5f, 0), new Vector3(2, 1, 2), trigger: true);
+
+        free.Steps(60);
+        withTrigger.Steps(60);
+
+        Assert.Equal(a.position, b.position);
+        Assert.Equal(a.velocity, b.velocity);
+    }
+
+    [Fact]
+    public void SphereLanding_RaisesOneCollisionBegin_WithPointsAndNormals_OnBothSides()
+    {
+        using var rig = new PhysicsRig();
+        var ground = rig.Ground();
+        var ball = rig.Sphere("Ball", new Vector3(0, 1.5f, 0));
+        var ballLog = rig.Listen(ball.SceneObject, "ball");
+        var groundLog = rig.Listen(ground.SceneObject, "ground");
+        rig.Steps(100);
+
+        Assert.Equal(["ground:CollisionBegin:Ball", "ball:CollisionBegin:Ground"], rig.Log);
+        var seenByBall = Assert.Single(ballLog.contacts);
+        var seenByGround = Assert.Single(groundLog.contacts);
+        Assert.Equal(ground, seenByBall.Other);
+        Assert.Null(seenByBall.OtherBody);
+        Assert.Equal(ball, seenByGround.OtherBody);
+        Assert.True(Vector3.Distance(Vector3.UnitY, seenByBall.Normal) < 1e-3f, $"ball normal {seenByBall.Normal}");
+        Assert.True(Vector3.Distance(-Vector3.UnitY, seenByGround.Normal) < 1e-3f, $"ground normal {seenByGround.Normal}");
+        // Dropped from 1 above its resting height: it meets the ground at about sqrt(2 g h) = 4.4 units per second.
+        Assert.InRange(seenByBall.RelativeVelocity.Y, -4.8f, -4f);
+        Assert.Equal(-seenByBall.RelativeVelocity, seenByGround.RelativeVelocity);
+        var point = Assert.Single(seenByBall.Points);
+        Assert.Equal(0f, point.X, 1e-3f);
+        Assert.InRange(point.Y, -0.15f, 0.05f);
+
+        rig.Log.Clear();
+        ball.isKinematic = true;
+        ball.MovePosition(new Vector3(0, 3, 0));
+        rig.Steps(3);
+        Assert.Equal(["ground:CollisionEnd:Ball", "ball:CollisionEnd:Ground"], rig.Log);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ObjectLeavingTheWorldInsideATrigger_EndsTheContact_WithoutStaleCallbacks(bool destroy)
+    {
+        using var rig = new PhysicsRig();
+        var ball = rig.Sphere("Ball", new Vector3(0, 2.5f, 0), gravity: false);
+        var zone = rig.Box("Zone", new Vector3(0, 2.5f, 0), new Vector3(2, 1, 2), trigger: true);
+        rig.Listen(ball.SceneObject, "ball");
+        rig.Listen(zone.SceneObject, "zone");
+        rig.Steps();
+        rig.Log.Clear();
+
+        if (destroy) ball.SceneObject.Destroy();
+        else ball.SceneObject.SetActive(false);
+        rig.Steps(5);
+
+        Assert.Equal(["zone:TriggerEnd:Ball"], rig.Log);
+        if (destroy) return;
+        rig.Log.Clear();
+        ball.SceneObject.SetActive(true);
+        rig.Steps(2);
+        Assert.Equal(["zone:TriggerBegin:Ball", "ball:TriggerBegin:Zone"], rig.Log);
+    }
+
+    [Fact]
+    public void DestroyingThePartnerInsideABeginCallback_DropsItsOwnNotification_AndEndsThePair()
+    {
+        using var rig = new PhysicsRig();
+        var ball = rig.Sphere("Ball", new Vector3(0, 2.5f, 0), gravity: false);
+        var zone = rig.Box("Zone", new Vector3(0, 2.5f, 0), new Vector3(2, 1, 2), trigger: true);
+        rig.Listen(zone.SceneObject, "zone");
+        rig.Listen(ball.SceneObject, "ball");
+        zone.SceneObject.AddComponent(new Fixtures.DestroyOnTrigger());
+        rig.Steps(5);
+
+        Assert.Equal(["zone:TriggerBegin:Ball", "zone:TriggerEnd:Ball"], rig.Log);
+        Assert.True(ball.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void NotificationsReachTheBodysObject_WhenTheColliderSitsOnAChild()
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground();
+        var obj = rig.Engine.CreateObject("Diver");
+        obj.Transform.Position = new Vector3(0, 1, 0);
+        obj.AddComponent(new Body());
+        var child = rig.Engine.CreateObject("Shape", obj.Transform);
+        child.AddComponent(new SphereCollider { radius = 0.5f });
+        rig.Listen(obj, "diver");
+        rig.Listen(child, "shape");
+        rig.Steps(60);
+
+        Assert.Equal(["shape:CollisionBegin:Ground", "diver:CollisionBegin:Ground"], rig.Log);
+    }
+
+    [Fact]
+    public void TwoStaticColliders_NeverTrigger()
+    {
+        using var rig = new PhysicsRig();
+        var zone = rig.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        rig.Box("Wall", Vector3.Zero, new Vector3(1, 1, 1));
+        rig.Listen(zone.SceneObject, "zone");
+        rig.Steps(3);
+
+        Assert.Empty(rig.Log);
+    }
+}
