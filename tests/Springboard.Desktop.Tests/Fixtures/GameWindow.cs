@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Springboard.Desktop.Hosting;
 using Springboard.Testing;
 
@@ -10,14 +9,13 @@ namespace Springboard.Desktop.Tests.Fixtures;
 /// pointer moved inside the window so that it has the keyboard) and looks at what the X server shows.
 /// The window is found by the game's process id with xdotool.
 /// </summary>
-public sealed partial class GameWindow : IDisposable
+public sealed class GameWindow : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
 
     private readonly TempFolder folder = new();
     private readonly Process process;
     private readonly XTest xtest = new();
-    private readonly IntPtr display;
 
     private GameWindow(IReadOnlyList<string> args, string? executable)
     {
@@ -34,7 +32,6 @@ public sealed partial class GameWindow : IDisposable
         process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        display = XOpenDisplay(IntPtr.Zero);
         Id = FindWindow();
         (X, Y, Width, Height) = SettledGeometry();
         // Without a window manager the keyboard follows the pointer.
@@ -151,24 +148,7 @@ public sealed partial class GameWindow : IDisposable
     }
 
     /// <summary>What the X server shows in the window now, as 32-bit pixels row by row.</summary>
-    public uint[] Capture()
-    {
-        var image = XGetImage(display, (nuint)Id, 0, 0, (uint)Width, (uint)Height, nuint.MaxValue, ZPixmap);
-        if (image == IntPtr.Zero) throw new InvalidOperationException("XGetImage failed.");
-        try
-        {
-            var pixels = new uint[Width * Height];
-            for (var y = 0; y < Height; y++)
-            {
-                for (var x = 0; x < Width; x++) pixels[(y * Width) + x] = (uint)XGetPixel(image, x, y) & 0xFFFFFF;
-            }
-            return pixels;
-        }
-        finally
-        {
-            _ = XDestroyImage(image);
-        }
-    }
+    public uint[] Capture() => xtest.Capture((nuint)Id, Width, Height);
 
     public void Dispose()
     {
@@ -176,7 +156,6 @@ public sealed partial class GameWindow : IDisposable
         process.WaitForExit();
         process.Dispose();
         xtest.Dispose();
-        if (display != IntPtr.Zero) _ = XCloseDisplay(display);
         folder.Dispose();
     }
 
@@ -229,21 +208,4 @@ public sealed partial class GameWindow : IDisposable
         tool.WaitForExit();
         return output;
     }
-
-    private const int ZPixmap = 2;
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XGetImage(IntPtr display, nuint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nuint XGetPixel(IntPtr image, int x, int y);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XDestroyImage(IntPtr image);
 }

@@ -34,6 +34,26 @@ public sealed unsafe partial class XTest : IDisposable
         return ((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel);
     }
 
+    /// <summary>What the X server shows in a window now, as 32-bit pixels (no alpha) row by row.</summary>
+    public uint[] Capture(nuint window, int width, int height)
+    {
+        var image = XGetImage(display, window, 0, 0, (uint)width, (uint)height, nuint.MaxValue, 2);
+        if (image == IntPtr.Zero) throw new InvalidOperationException("XGetImage failed.");
+        try
+        {
+            var pixels = new uint[width * height];
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++) pixels[(y * width) + x] = (uint)XGetPixel(image, x, y) & 0xFFFFFF;
+            }
+            return pixels;
+        }
+        finally
+        {
+            _ = XDestroyImage(image);
+        }
+    }
+
     /// <summary>Asks the window titled <paramref name="title"/> to close, as its close button would (WM_DELETE_WINDOW); false when there is none.</summary>
     public bool RequestClose(string title)
     {
