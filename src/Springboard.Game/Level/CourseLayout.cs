@@ -2,6 +2,7 @@ using System.Numerics;
 using Springboard.Game.Diver;
 using Springboard.Platform.Mathematics;
 using Springboard.Platform.Physics;
+using Springboard.Platform.Rendering;
 using Springboard.Platform.Runtime;
 using Springboard.Platform.Scenes;
 
@@ -47,6 +48,8 @@ public sealed class CourseLayout : Component
     public float PoolEnd = 210f;
 
     public List<CourseStretch> Stretch = [];
+
+    private const float BatchSpreadSteps = 100f;
 
     private readonly List<SceneObject> named = [];
 
@@ -215,15 +218,30 @@ public sealed class CourseLayout : Component
                 t.LocalScale = t.LocalScale with { Z = t.LocalScale.Z * spread };
                 break;
             case CourseStretchMode.SpreadChildren:
-                foreach (var child in t.Children)
-                {
-                    var z = PoolStart + ((child.Position.Z - PoolStart) * spread) + random.Range(-rule.Jitter, rule.Jitter);
-                    child.Position = child.Position with { Z = z };
-                }
+                if (o.GetComponent<StaticBatch>() is { Source: not null } batch) SpreadBatch(batch, rule.Jitter, spread);
+                else SpreadChildren(t, rule.Jitter, spread, random);
                 break;
             case CourseStretchMode.Follow:
                 t.Position += new Vector3(0f, 0f, delta);
                 break;
+        }
+    }
+
+    // A merged row is kept per spread, so it spreads in steps too small to see (2 m along 200 m),
+    // its jitter drawn from the step: the same step always gives the same row.
+    private void SpreadBatch(StaticBatch batch, float jitter, float spread)
+    {
+        var step = (long)MathF.Round(spread * BatchSpreadSteps);
+        var key = step ^ ((long)BitConverter.SingleToInt32Bits(jitter) << 32);
+        batch.Reshape(key, copy => SpreadChildren(copy.Transform, jitter, step / BatchSpreadSteps, new RandomSource((ulong)key)));
+    }
+
+    private void SpreadChildren(Transform t, float jitter, float spread, RandomSource random)
+    {
+        foreach (var child in t.Children)
+        {
+            var z = PoolStart + ((child.Position.Z - PoolStart) * spread) + random.Range(-jitter, jitter);
+            child.Position = child.Position with { Z = z };
         }
     }
 

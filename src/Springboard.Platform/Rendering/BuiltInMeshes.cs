@@ -11,6 +11,8 @@ public static class BuiltInMeshes
 {
     private const int Segments = 32;
     private const int Rings = 16;
+    private const int LowSegments = 10;
+    private const int LowRings = 6;
 
     private static readonly Mesh[] Shared = [.. Enum.GetValues<MeshShape>().Select(Create)];
 
@@ -21,10 +23,12 @@ public static class BuiltInMeshes
     public static Mesh Create(MeshShape shape) => shape switch
     {
         MeshShape.Box => Box(),
-        MeshShape.Sphere => Sphere(),
+        MeshShape.Sphere => Sphere(Segments, Rings, "Sphere"),
         MeshShape.Capsule => Capsule(),
-        MeshShape.Cylinder => Cylinder(),
+        MeshShape.Cylinder => Cylinder(Segments, "Cylinder"),
         MeshShape.Plane => Plane(10),
+        MeshShape.LowSphere => Sphere(LowSegments, LowRings, "Low sphere"),
+        MeshShape.LowCylinder => Cylinder(LowSegments, "Low cylinder"),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Not a built-in mesh."),
     };
 
@@ -55,17 +59,17 @@ public static class BuiltInMeshes
         return b.Build("Box");
     }
 
-    private static Mesh Sphere()
+    private static Mesh Sphere(int segments, int rings, string name)
     {
-        var b = new Builder();
+        var b = new Builder(segments);
         var rows = new List<(float Radius, float Y, Vector2 Normal)>();
-        for (var i = 0; i <= Rings; i++)
+        for (var i = 0; i <= rings; i++)
         {
-            var theta = MathF.PI * i / Rings;
+            var theta = MathF.PI * i / rings;
             rows.Add((0.5f * MathF.Sin(theta), 0.5f * MathF.Cos(theta), new Vector2(MathF.Sin(theta), MathF.Cos(theta))));
         }
         b.Lathe(rows);
-        return b.Build("Sphere");
+        return b.Build(name);
     }
 
     private static Mesh Capsule()
@@ -90,29 +94,29 @@ public static class BuiltInMeshes
         return b.Build("Capsule");
     }
 
-    private static Mesh Cylinder()
+    private static Mesh Cylinder(int segments, string name)
     {
         const float radius = 0.5f;
-        var b = new Builder();
+        var b = new Builder(segments);
         b.Lathe([(radius, 1f, Vector2.UnitX), (radius, -1f, Vector2.UnitX)]);
         foreach (var y in (float[])[1f, -1f])
         {
             var n = new Vector3(0, y, 0);
             var centre = b.Count;
             b.Add(new Vector3(0, y, 0), n);
-            for (var j = 0; j <= Segments; j++)
+            for (var j = 0; j <= segments; j++)
             {
-                var phi = 2f * MathF.PI * j / Segments;
+                var phi = 2f * MathF.PI * j / segments;
                 b.Add(new Vector3(radius * MathF.Cos(phi), y, radius * MathF.Sin(phi)), n);
             }
-            for (var j = 0; j < Segments; j++)
+            for (var j = 0; j < segments; j++)
             {
                 // Around +y the ring runs clockwise seen from above, so the top cap reverses it.
                 if (y > 0) b.Triangle(centre, centre + 2 + j, centre + 1 + j);
                 else b.Triangle(centre, centre + 1 + j, centre + 2 + j);
             }
         }
-        return b.Build("Cylinder");
+        return b.Build(name);
     }
 
     private static Mesh Plane(int cells)
@@ -138,7 +142,7 @@ public static class BuiltInMeshes
         return b.Build("Plane");
     }
 
-    private sealed class Builder
+    private sealed class Builder(int segments = Segments)
     {
         private readonly List<Vector3> positions = [];
         private readonly List<Vector3> normals = [];
@@ -166,19 +170,19 @@ public static class BuiltInMeshes
         public void Lathe(IReadOnlyList<(float Radius, float Y, Vector2 Normal)> rows)
         {
             var first = Count;
-            var w = Segments + 1;
+            var w = segments + 1;
             foreach (var (radius, y, n) in rows)
             {
-                for (var j = 0; j <= Segments; j++)
+                for (var j = 0; j <= segments; j++)
                 {
-                    var phi = 2f * MathF.PI * j / Segments;
+                    var phi = 2f * MathF.PI * j / segments;
                     var (s, c) = MathF.SinCos(phi);
                     Add(new Vector3(radius * c, y, radius * s), new Vector3(n.X * c, n.Y, n.X * s));
                 }
             }
             for (var i = 0; i + 1 < rows.Count; i++)
             {
-                for (var j = 0; j < Segments; j++)
+                for (var j = 0; j < segments; j++)
                 {
                     int a = first + (i * w) + j, b = a + 1, c = a + w, d = c + 1;
                     Triangle(a, b, c);

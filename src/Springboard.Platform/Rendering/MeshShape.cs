@@ -17,4 +17,10 @@ public enum MeshShape
 
     /// <summary>A 1 x 1 square in the xz plane, facing +y, split into 10 x 10 cells.</summary>
     Plane,
+
+    /// <summary>A sphere of radius 0.5 in few facets, for scenery seen from afar or in numbers.</summary>
+    LowSphere,
+
+    /// <summary>A capped cylinder like <see cref="Cylinder"/> in few facets, for scenery.</summary>
+    LowCylinder,
 }

@@ -29,6 +29,9 @@ public sealed class Template
 
     public string Name { get; }
 
+    /// <summary>The parsed entry the template copies: the same object for as long as its file is unchanged.</summary>
+    internal object Content => definition;
+
     /// <summary>The template's own position, rotation and scale.</summary>
     public Vector3 Position { get; }
 
