@@ -9,6 +9,9 @@ namespace Springboard.Game.Kit.Util;
 /// <summary>The kit's small math, screen and transform helpers.</summary>
 public static class TovikUtilities
 {
+    /// <summary>How near in front of the camera the pointer's world point may come: the depth of z = 0 seen from z = -10.</summary>
+    public const float NearestPointerDepth = 10f;
+
     private const float DegToRad = MathF.PI / 180f;
 
     // One wait object per duration, so routines that pause often allocate nothing.
@@ -69,12 +72,17 @@ public static class TovikUtilities
         return new Vector2(hit.X, hit.Y);
     }
 
-    /// <summary>The world point under the pointer at the depth of world z = 0 for a camera looking along +z from behind it.</summary>
+    /// <summary>
+    /// The world point under the pointer at the depth of world z = 0 for a camera looking along +z from
+    /// behind it, and never nearer the camera than <see cref="NearestPointerDepth"/>.
+    /// </summary>
     public static Vector3 MouseWorldPos()
     {
         var camera = MainCamera ?? throw new InvalidOperationException("There is no main camera.");
         var pointer = camera.Engine.Input.PointerPosition;
-        return camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, -camera.Transform.Position.Z));
+        // A camera that follows the diver past z = 0 would put the point on its own lens and then behind it, out of sight.
+        var depth = MathF.Max(-camera.Transform.Position.Z, NearestPointerDepth);
+        return camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, depth));
     }
 
     /// <summary>Each component drawn uniformly between the components of the two vectors (x, then y, then z), from the running engine's random source.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Springboard.Game.Kit.Util;
+using Springboard.Platform.Mathematics;
 using Springboard.Platform.Rendering;
 using Springboard.Platform.UI;
 using Springboard.Testing;
@@ -41,6 +42,31 @@ public class TovikUtilitiesScreenTests
         var p = TovikUtilities.MouseWorldPos();
 
         Assert.True(Vector3.Distance(new Vector3(x, y, 0), p) < Tolerances.Loose, $"got {p}");
+    }
+
+    [Theory]
+    // camera z, pitch -> depth of the point in front of the camera
+    [InlineData(-25f, 0f, 25f)]
+    [InlineData(-10f, 0f, 10f)]
+    [InlineData(-4f, 0f, 10f)]
+    [InlineData(0f, 0f, 10f)]
+    [InlineData(30f, 0f, 10f)]
+    [InlineData(-21f, 20f, 21f)]
+    [InlineData(130f, 20f, 10f)]
+    public void MouseWorldPos_StaysUnderThePointerInFrontOfTheCamera_WhereverTheCameraHasGone(float cameraZ, float pitch, float depth)
+    {
+        using var h = Loaded();
+        var camera = h.FindObject("Main Camera");
+        camera.Transform.Position = new Vector3(22f, 8f, cameraZ);
+        camera.Transform.Rotation = Rotations.FromEuler(new Vector3(pitch, -4f, 0f));
+        var pointer = new Vector2(860f, 420f);
+        h.Input.PointerPosition = pointer;
+        h.Step();
+
+        var seen = camera.GetComponent<Camera>()!.WorldToScreenPoint(TovikUtilities.MouseWorldPos());
+
+        Assert.Equal(depth, seen.Z, Tolerances.Loose);
+        Assert.True(Vector2.Distance(pointer, new Vector2(seen.X, seen.Y)) < 0.5f, $"seen at {seen}");
     }
 
     [Fact]
