@@ -38,7 +38,10 @@ public sealed class CourseLayout : Component
     /// <summary>The row starts on a multiple of this distance.</summary>
     public float RowStep = 5f;
 
-    /// <summary>Three stars from this far before a full dive's splash (a diver glides on some ten feet after it).</summary>
+    /// <summary>
+    /// Three stars from this far before a full dive's predicted splash: the readout stops on the floored
+    /// distance of the last step in the air, a foot or two short of the prediction.
+    /// </summary>
     public float ThreeStarSlack;
 
     /// <summary>Near end of the pool along the level.</summary>

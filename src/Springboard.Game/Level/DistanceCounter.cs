@@ -18,14 +18,43 @@ public sealed class DistanceCounter : Component
 
     private int currentText;
     private int setText;
+    private int lastAirborne;
+    private bool airborneSeen;
+
+    /// <summary>True once the readout has shown a number this level.</summary>
+    public bool HasShown { get; private set; }
+
+    /// <summary>The number the readout shows (or showed last): what the player reads as the dive's distance.</summary>
+    public int ShownFeet => setText;
+
+    // The last step that starts with the diver still in the air is the one that carries it into the water,
+    // so its floored z is the splash distance, however many steps the frame that saw the splash ran.
+    protected override void OnPhysicsStep()
+    {
+        if (!pb!.finalDived || pb.myState == PlayerStates.swimming) return;
+        lastAirborne = (int)MathF.Floor(pb.Transform.Position.Z);
+        airborneSeen = true;
+    }
 
     protected override void OnFrame()
     {
-        // In the water the level is over: the readout keeps the distance of the dive.
-        if (!pb!.finalDived || pb.myState == PlayerStates.swimming) return;
-        currentText = (int)MathF.Floor(pb.Transform.Position.Z);
+        if (!pb!.finalDived) return;
+        if (pb.myState == PlayerStates.swimming)
+        {
+            // In the water the level is over: the readout settles on the splash and keeps it.
+            if (airborneSeen) Show(lastAirborne);
+            airborneSeen = false;
+            return;
+        }
+        Show((int)MathF.Floor(pb.Transform.Position.Z));
+    }
+
+    private void Show(int feet)
+    {
+        currentText = feet;
         if (currentText == setText) return;
         setText = currentText;
+        HasShown = true;
         distanceCounter!.text = TextOf(currentText);
         changeTextFX!.PlayFeedbacks();
     }

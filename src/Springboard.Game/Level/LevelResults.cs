@@ -55,13 +55,13 @@ public sealed class LevelResults : Component
     public static int StarsFor(int feet, float rowStart, float threeStars) => feet >= threeStars ? 3 : feet >= rowStart ? 2 : 1;
 
     /// <summary>
-    /// Grades the dive and fills the completed screen, as it comes up: the diver has glided to a stop by
-    /// then, so the distance is the one the readout shows last.
+    /// Grades the dive and fills the completed screen, as it comes up. The distance is the number the
+    /// readout stopped on at the splash, not where the diver has glided to since, so the card never
+    /// disagrees with what the player just read.
     /// </summary>
     public void ShowResults()
     {
-        var diver = Engine.FindComponent<PlayerBrain>();
-        var feet = diver is null ? 0 : (int)MathF.Floor(diver.Transform.Position.Z);
+        var feet = DiveFeet();
         var course = Engine.FindComponent<CourseLayout>();
         var stars = course is null ? 1 : StarsFor(feet, course.RowStart, course.ThreeStarDistance);
         var settings = Engine.Settings;
@@ -90,6 +90,14 @@ public sealed class LevelResults : Component
         NewBest?.SetActive(newBest);
         StopAllRoutines();
         StartRoutine(PopStars(stars));
+    }
+
+    // Without a counted dive there is no number on screen to agree with: the diver's own distance stands in.
+    private int DiveFeet()
+    {
+        if (Engine.FindComponent<DistanceCounter>() is { HasShown: true } readout) return readout.ShownFeet;
+        var diver = Engine.FindComponent<PlayerBrain>();
+        return diver is null ? 0 : (int)MathF.Floor(diver.Transform.Position.Z);
     }
 
     private IEnumerator PopStars(int stars)

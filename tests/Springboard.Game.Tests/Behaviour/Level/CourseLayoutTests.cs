@@ -121,7 +121,8 @@ public class CourseLayoutTests
         var end = h.Find<DistanceBasedLevelEnd>();
         Assert.Equal(course.RowStart, end.Transform.Position.Z);
         Assert.InRange(course.RowStart, plan.Landing - 40f, plan.Landing - 25f);
-        Assert.Equal(plan.Landing, course.ThreeStarDistance, Tolerances.Loose);
+        // Three stars a little short of the full dive's splash, where its readout stops.
+        Assert.InRange(course.ThreeStarDistance, plan.Landing - 5f, plan.Landing - 2.5f);
         Assert.True(FarEnd(h.FindObject("WaterTrigger")) > end.SpawnedBlocks[^1].Transform.Position.Z + 20f);
         Assert.All(end.SpawnedBlocks, static b => Assert.Equal(
             ((int)MathF.Floor(b.Transform.Position.Z)).ToString(CultureInfo.InvariantCulture), b.GetComponentInChildren<WorldText>()!.text));

@@ -25,8 +25,13 @@ public class CoursePlaythroughTests
         Assert.True(finished, $"level {level}: not finished, diver {run.Brain.myState} at {p}; course {string.Join(" ", run.Course.Plan!.Stations)}");
         Assert.All(run.LandingBoards, b => Assert.True(b.isUsed, $"level {level}: {b.SceneObject.Name} was never reached"));
         Assert.Equal(level + 1, run.Settings.GetInt(LevelCounter.Key));
-        // Neither player pushes the final dive down, so it comes down where the course expects (and glides on a little) and earns every star.
-        Assert.InRange(run.Results.LastDistance, run.Course.Plan!.Landing + 8f, run.Course.Plan.Landing + 15f);
+        // Neither player pushes the final dive down, so it comes down where the course expects and earns every star,
+        // graded on the number the readout stopped on, though the diver has glided on since.
+        var readout = run.H.Find<DistanceCounter>();
+        Assert.Equal(readout.ShownFeet + "<size=70%>ft", readout.distanceCounter!.text);
+        Assert.Equal(readout.ShownFeet, run.Results.LastDistance);
+        Assert.InRange(run.Results.LastDistance, run.Course.Plan!.Landing - 2.5f, run.Course.Plan.Landing);
+        Assert.True(run.Brain.Transform.Position.Z > run.Results.LastDistance + 5f, $"level {level}: the diver glides on after the splash");
         Assert.Equal(3, run.Results.LastStars);
     }
 }

@@ -87,6 +87,28 @@ public class DistanceCounterTests
         Assert.Equal(atEntry, readout.text);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 3f)]
+    public void InTheWater_TheReadoutStopsOnTheSplash_HoweverLongTheFramesThatSawIt(float frameTime)
+    {
+        // One physics step a frame: the readout sees every step of the flight.
+        var stepByStep = SplashReadout(Platform.Runtime.Time.FixedStep);
+        Assert.Equal(stepByStep, SplashReadout(frameTime));
+    }
+
+    private static string SplashReadout(float frameTime)
+    {
+        using var level = DiverLevel.Load(frameTime: frameTime);
+        var readout = level.H.Engine.FindComponent<Springboard.Game.Level.DistanceCounter>()!.distanceCounter!;
+        level.Brain.finalDived = true;
+        level.Fly(new Vector3(0, 12, 60), new Vector3(0, 0, 20));
+        level.RunUntil(() => level.Brain.myState == PlayerStates.swimming, 3f, "the water");
+        level.Step();
+        return readout.text;
+    }
+
     private static GameHarness Loaded()
     {
         var h = GameHarness.ForScenes(Scene).Load(0);

@@ -33,11 +33,14 @@ public class LevelResultsTests
 
     public static TheoryData<float, int, string> Dives => new()
     {
-        // where the diver comes to rest on level 1 (row at 120, three stars from a full dive's splash at 152.5) -> stars, headline
+        // where the readout stops at the splash on level 1 (row at 120, three stars from 148.5, four feet short of
+        // a full dive's predicted splash at 152.5) -> stars, headline
         { 73.4f, 1, "NICE SPLASH!" },
+        { 119.9f, 1, "NICE SPLASH!" },
         { 131.9f, 2, "GREAT DIVE!" },
-        { 152.2f, 2, "GREAT DIVE!" },
-        { 163.7f, 3, "PERFECT DIVE!" },
+        { 148.2f, 2, "GREAT DIVE!" },
+        { 149.0f, 3, "PERFECT DIVE!" },
+        { 151.7f, 3, "PERFECT DIVE!" },
     };
 
     [Theory]
@@ -50,7 +53,9 @@ public class LevelResultsTests
         SplashAt(h, splashZ);
         h.Run(2.1f);
 
+        // The diver has glided on a dozen feet, but the card grades the number the player read.
         Assert.True(h.Shown("ScreenLevelCompleted"));
+        Assert.Equal(((int)splashZ) + "<size=70%>ft", h.Find<DistanceCounter>().distanceCounter!.text);
         Assert.Equal(stars, results.LastStars);
         Assert.Equal(headline, results.Headline!.text);
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars ? results.EarnedColor : results.EmptyColor), results.Stars.Select(static s => s.color));
@@ -107,14 +112,17 @@ public class LevelResultsTests
         Assert.Equal(0, h.Find<LevelResults>().LastStars);
     }
 
-    // Puts the diver in the water at a forward distance and holds it there, as a dive that came to rest there.
+    // A final dive seen by the readout at a forward distance, then the splash there and a glide of a dozen feet on.
     private static void SplashAt(GameHarness h, float z)
     {
         // No press: the starting board only holds the diver at its throwing point once it is touched.
         var brain = h.Find<PlayerBrain>();
         var body = brain.GetComponent<Body>()!;
         body.isKinematic = true;
-        body.position = new Vector3(0f, 0.8f, z);
+        brain.finalDived = true;
+        body.position = new Vector3(0f, 6f, z);
+        h.Step();
         brain.WaterEntered();
+        body.position = new Vector3(0f, 0.8f, z + 12f);
     }
 }
