@@ -47,6 +47,48 @@ internal sealed class Fonts : IDisposable
     public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color, float spacing = 0f) =>
         Raylib.DrawTextEx(Bold, text, topLeft, size, spacing, color);
 
+    /// <summary>
+    /// Draws text like <see cref="Draw"/>, each glyph's corners coloured from <paramref name="corners"/>
+    /// times <paramref name="tint"/>: read across each letter's cell (its advance by the line's height)
+    /// when <paramref name="perLetter"/> is set, else across <paramref name="block"/>.
+    /// </summary>
+    public void DrawCornerColored(string text, Vector2 topLeft, float size, Platform.Mathematics.Color tint, in Platform.UI.CornerColors corners, bool perLetter, Rectangle block)
+    {
+        var font = Bold;
+        var scale = size / font.BaseSize;
+        var padding = font.GlyphPadding;
+        var x = topLeft.X;
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var glyph = Raylib.GetGlyphInfo(font, rune.Value);
+            var atlas = Raylib.GetGlyphAtlasRec(font, rune.Value);
+            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX * scale : atlas.Width * scale;
+            if (rune.Value is not (' ' or '\t'))
+            {
+                var quad = new Rectangle(x + ((glyph.OffsetX - padding) * scale), topLeft.Y + ((glyph.OffsetY - padding) * scale), (atlas.Width + (2f * padding)) * scale, (atlas.Height + (2f * padding)) * scale);
+                var source = new Rectangle(atlas.X - padding, atlas.Y - padding, atlas.Width + (2f * padding), atlas.Height + (2f * padding));
+                var span = perLetter ? new Rectangle(x, topLeft.Y, MathF.Max(advance, 1f), size) : block;
+                GlyphVertex(quad.X, quad.Y, source.X, source.Y, span, tint, corners, font.Texture);
+                GlyphVertex(quad.X, quad.Y + quad.Height, source.X, source.Y + source.Height, span, tint, corners, font.Texture);
+                GlyphVertex(quad.X + quad.Width, quad.Y + quad.Height, source.X + source.Width, source.Y + source.Height, span, tint, corners, font.Texture);
+                GlyphVertex(quad.X + quad.Width, quad.Y, source.X + source.Width, source.Y, span, tint, corners, font.Texture);
+            }
+            x += advance;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void GlyphVertex(float x, float y, float u, float v, Rectangle span, Platform.Mathematics.Color tint, in Platform.UI.CornerColors corners, Texture2D texture)
+    {
+        var c = Colors.ToRaylib(tint * corners.Evaluate(CornerFill.Uv(new Vector2(x, y), span)));
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u / texture.Width, v / texture.Height);
+        Rlgl.Vertex2f(x, y);
+    }
+
     public void Dispose() => Raylib.UnloadFont(Bold);
 
     private static IEnumerable<string> Candidates(string contentRoot)

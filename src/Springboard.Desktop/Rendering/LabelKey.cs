@@ -1,4 +1,5 @@
 using System.Numerics;
+using Springboard.Platform.UI;
 
 namespace Springboard.Desktop.Rendering;
 
@@ -17,6 +18,8 @@ internal readonly record struct LabelKey(
     Vector2 ShadowOffset,
     float Gap,
     float HorizontalAlign,
+    CornerColors Corners,
+    bool PerLetter,
     Vector2 Fraction)
 {
     public static uint Pack(Raylib_cs.Color c) => ((uint)c.R << 24) | ((uint)c.G << 16) | ((uint)c.B << 8) | c.A;

@@ -98,7 +98,9 @@ internal sealed class UiPainter(PainterServices services) : IPainter
             var shadow = rect with { X = rect.X + offset.X, Y = rect.Y - offset.Y };
             FillShape(image.shape, shadow, radius, rotation, Colors.ToRaylib(image.shadowColor));
         }
-        var body = Colors.ToRaylib(Shade(image.color, item.Pressed));
+        var tint = Shade(image.color, item.Pressed);
+        var body = Colors.ToRaylib(tint);
+        var corners = image.VertexColors;
         var outline = MathF.Min(image.outlineWidth * unit, MathF.Min(rect.Width, rect.Height) / 2f);
         if (image.outlineColor.A > 0f && outline > 0f)
         {
@@ -107,19 +109,26 @@ internal sealed class UiPainter(PainterServices services) : IPainter
             if (image.color.A >= 0.999f)
             {
                 FillShape(image.shape, rect, radius, rotation, edge);
-                FillShape(image.shape, inner, MathF.Max(0f, radius - outline), rotation, body);
+                FillBody(image.shape, inner, MathF.Max(0f, radius - outline), rotation, body, tint, corners);
             }
             else
             {
-                FillShape(image.shape, inner, MathF.Max(0f, radius - outline), rotation, body);
+                FillBody(image.shape, inner, MathF.Max(0f, radius - outline), rotation, body, tint, corners);
                 OutlineShape(image.shape, rect, radius, outline, edge);
             }
         }
         else
         {
-            FillShape(image.shape, rect, radius, rotation, body);
+            FillBody(image.shape, rect, radius, rotation, body, tint, corners);
         }
         if (clipped) Raylib.EndScissorMode();
+    }
+
+    // Corner colours (gradients) take the vertex-coloured path; a plain body keeps raylib's own shapes.
+    private static void FillBody(ImageShape shape, Rectangle r, float radius, float rotationDegrees, Raylib_cs.Color flat, Color tint, in CornerColors corners)
+    {
+        if (corners.IsWhite) FillShape(shape, r, radius, rotationDegrees, flat);
+        else CornerFill.Fill(shape, r, radius, rotationDegrees, tint, corners);
     }
 
     private static void FillShape(ImageShape shape, Rectangle r, float radius, float rotationDegrees, Raylib_cs.Color color)
@@ -238,56 +247,62 @@ internal sealed class UiPainter(PainterServices services) : IPainter
         var unit = MathF.Min(item.Scale.X, item.Scale.Y);
         var outline = label.outlineColor.A > 0f ? label.outlineWidth * unit : 0f;
         var shadowOffset = label.shadowColor.A > 0f ? new Vector2(label.shadowOffset.X * item.Scale.X, -label.shadowOffset.Y * item.Scale.Y) : Vector2.Zero;
-        var fill = Colors.ToRaylib(Shade(label.color, item.Pressed));
+        var tint = Shade(label.color, item.Pressed);
+        var fill = Colors.ToRaylib(tint);
         var edge = Colors.ToRaylib(Shade(label.outlineColor, item.Pressed));
         var shadow = Colors.ToRaylib(label.shadowColor);
 
-        var key = new LabelKey(label.text, label.fontSize, basePx, outline, LabelKey.Pack(fill), LabelKey.Pack(edge), LabelKey.Pack(shadow), shadowOffset, gap, hAlign, default);
+        var key = new LabelKey(label.text, label.fontSize, basePx, outline, LabelKey.Pack(fill), LabelKey.Pack(edge), LabelKey.Pack(shadow), shadowOffset, gap, hAlign, label.VertexColors, label.VertexColorScope == VertexColorScope.EachLetter, default);
         var pad = outline + MathF.Max(MathF.Abs(shadowOffset.X), MathF.Abs(shadowOffset.Y));
         if (textures.BeginPaint(label, key, new Vector2(left, top), new Vector2(blockWidth, blockHeight), pad, out var paintAt))
         {
-            PaintBlock(label, runs, paintAt, blockWidth, hAlign, gap, basePx, outline, shadowOffset, fill, edge, shadow);
+            PaintBlock(label, runs, paintAt, new Vector2(blockWidth, blockHeight), hAlign, gap, basePx, outline, shadowOffset, new GlyphPaint(fill, edge, shadow, tint));
             textures.EndPaint();
         }
         textures.Show(label);
     }
 
     // The measured lines with the block's top-left at origin, each line aligned within the block.
-    private void PaintBlock(TextLabel label, IReadOnlyList<TextRun> runs, Vector2 origin, float blockWidth, float hAlign, float gap, float basePx, float outline, Vector2 shadowOffset, Raylib_cs.Color fill, Raylib_cs.Color edge, Raylib_cs.Color shadow)
+    private void PaintBlock(TextLabel label, IReadOnlyList<TextRun> runs, Vector2 origin, Vector2 blockSize, float hAlign, float gap, float basePx, float outline, Vector2 shadowOffset, in GlyphPaint paint)
     {
         var fonts = services.Fonts;
+        var corners = label.VertexColors;
+        var perLetter = label.VertexColorScope == VertexColorScope.EachLetter;
+        var block = new Rectangle(origin.X, origin.Y, MathF.Max(blockSize.X, 1f), MathF.Max(blockSize.Y, 1f));
         var top = origin.Y;
         foreach (var line in lines)
         {
-            var x = origin.X + ((blockWidth - line.Width) * hAlign);
+            var x = origin.X + ((blockSize.X - line.Width) * hAlign);
             var bottom = top + line.Height;
             for (var r = line.First; r < line.First + line.Count; r++)
             {
                 var run = runs[r];
                 var px = basePx * run.Scale;
                 var at = new Vector2(x, bottom - px);
-                if (label.shadowColor.A > 0f) DrawOutlined(fonts, run.Text, at + shadowOffset, px, outline, shadow, shadow);
-                DrawOutlined(fonts, run.Text, at, px, outline, fill, edge);
+                if (label.shadowColor.A > 0f)
+                {
+                    DrawOutline(fonts, run.Text, at + shadowOffset, px, outline, paint.Shadow);
+                    fonts.Draw(run.Text, at + shadowOffset, px, paint.Shadow);
+                }
+                DrawOutline(fonts, run.Text, at, px, outline, paint.Edge);
+                if (corners.IsWhite) fonts.Draw(run.Text, at, px, paint.Fill);
+                else fonts.DrawCornerColored(run.Text, at, px, paint.Tint, corners, perLetter, block);
                 x += fonts.Measure(run.Text, px).X;
             }
             top = bottom + gap;
         }
     }
 
-    private static void DrawOutlined(Fonts fonts, string text, Vector2 at, float size, float outline, Raylib_cs.Color fill, Raylib_cs.Color edge)
+    private static void DrawOutline(Fonts fonts, string text, Vector2 at, float size, float outline, Raylib_cs.Color edge)
     {
-        if (text.Length == 0) return;
-        if (outline > 0f && edge.A > 0)
+        if (text.Length == 0 || outline <= 0f || edge.A == 0) return;
+        // More directions for thick outlines, so the corners stay filled.
+        var steps = outline > 3f ? 16 : 8;
+        for (var k = 0; k < steps; k++)
         {
-            // More directions for thick outlines, so the corners stay filled.
-            var steps = outline > 3f ? 16 : 8;
-            for (var k = 0; k < steps; k++)
-            {
-                var (s, c) = MathF.SinCos(k * 2f * MathF.PI / steps);
-                fonts.Draw(text, at + new Vector2(c * outline, s * outline), size, edge);
-            }
+            var (s, c) = MathF.SinCos(k * 2f * MathF.PI / steps);
+            fonts.Draw(text, at + new Vector2(c * outline, s * outline), size, edge);
         }
-        fonts.Draw(text, at, size, fill);
     }
 
     private void MeasureLines(TextLabel label, IReadOnlyList<TextRun> runs, float basePx)
@@ -328,4 +343,7 @@ internal sealed class UiPainter(PainterServices services) : IPainter
     };
 
     private readonly record struct LineMetrics(int First, int Count, float Width, float Height);
+
+    // The colours a label's glyphs are painted in; the tint is the fill before raylib's bytes, for corner colours.
+    private readonly record struct GlyphPaint(Raylib_cs.Color Fill, Raylib_cs.Color Edge, Raylib_cs.Color Shadow, Color Tint);
 }

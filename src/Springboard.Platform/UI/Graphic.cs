@@ -17,6 +17,18 @@ public abstract class Graphic : Component
     /// <summary>Whether UI raycasts (presses, clicks) can hit this graphic.</summary>
     public bool raycastTarget = true;
 
+    /// <summary>Colours at the corners, multiplied into <see cref="color"/> across the graphic; set by effects such as gradients.</summary>
+    public CornerColors VertexColors { get; set; } = CornerColors.White;
+
+    /// <summary>Whether <see cref="VertexColors"/> span the whole graphic or each letter of a text.</summary>
+    public VertexColorScope VertexColorScope { get; set; }
+
+    /// <summary>Bumped by <see cref="SetVerticesDirty"/>; effects on the graphic apply themselves again when it moves.</summary>
+    public int VerticesVersion { get; private set; }
+
+    /// <summary>Asks the graphic's effects to apply themselves again (after their settings were edited).</summary>
+    public void SetVerticesDirty() => VerticesVersion++;
+
     /// <summary>True when <paramref name="point"/> (screen pixels) hits this graphic drawn in <paramref name="rect"/>.</summary>
     public virtual bool HitTest(in ScreenRect rect, Vector2 point) => rect.Contains(point);
 }
