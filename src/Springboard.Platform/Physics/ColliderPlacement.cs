@@ -64,7 +64,14 @@ internal sealed class ColliderPlacement(World world, ShapeRegistry registry)
     private void Sync(ColliderLink link, in ShapeSettings settings, Transform transform)
     {
         var owner = FindOwner(transform);
-        if (link.Shape is null || owner != link.Owner || settings != link.BuiltSettings || transform.LossyScale != link.BuiltScale)
+        if (link.Shape is null || owner != link.Owner || settings != link.BuiltSettings)
+        {
+            Detach(link);
+            Attach(link, owner, settings);
+            return;
+        }
+        // A squash or a punch scales a collider every step: its shape takes the new size where it is.
+        if (transform.LossyScale != link.BuiltScale && !Resize(link, owner, settings, transform))
         {
             Detach(link);
             Attach(link, owner, settings);
@@ -72,8 +79,12 @@ internal sealed class ColliderPlacement(World world, ShapeRegistry registry)
         }
         if (owner is null)
         {
-            link.Host!.Position = transform.Position.ToJitter();
-            link.Host.Orientation = transform.Rotation.ToJitter();
+            // Moving a Jitter2 body wakes it for the next step, so only a real move is passed on.
+            var host = link.Host!;
+            var position = transform.Position.ToJitter();
+            var rotation = transform.Rotation.ToJitter();
+            if (host.Position != position) host.Position = position;
+            if (host.Orientation != rotation) host.Orientation = rotation;
             return;
         }
         var (offset, turn) = PlaceOnBody(link.Collider, owner, settings.Center);
@@ -82,6 +93,19 @@ internal sealed class ColliderPlacement(World world, ShapeRegistry registry)
             Detach(link);
             Attach(link, owner, settings);
         }
+    }
+
+    private bool Resize(ColliderLink link, Body? owner, in ShapeSettings settings, Transform transform)
+    {
+        var scale = transform.LossyScale;
+        var (offset, turn) = owner is null ? (settings.Center * scale, Quaternion.Identity) : PlaceOnBody(link.Collider, owner, settings.Center);
+        if (!ShapeFactory.TryResize(link.Shape!, settings, scale, offset, turn)) return false;
+        link.BuiltScale = scale;
+        link.BuiltOffset = offset;
+        link.BuiltTurn = turn;
+        if (owner?.Link is { } body) body.MassDirty = true;
+        world.DynamicTree.Update(link.Shape!);
+        return true;
     }
 
     private void Attach(ColliderLink link, Body? owner, in ShapeSettings settings)
@@ -138,9 +162,10 @@ internal sealed class ColliderPlacement(World world, ShapeRegistry registry)
     {
         for (var t = transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
+            var components = t.SceneObject.ComponentList;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is Body { Link: not null } body) return body;
+                if (components[i] is Body { Link: not null } body) return body;
             }
         }
         return null;

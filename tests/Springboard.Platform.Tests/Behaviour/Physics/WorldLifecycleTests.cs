@@ -72,6 +72,72 @@ public class WorldLifecycleTests
         Assert.True(rig.World.Raycast(origin, -Vector3.UnitY, out _));
     }
 
+    public static TheoryData<string, bool, float, float> ScaledShapes => new()
+    {
+        // kind, on a body, y scale, top of the shape above its object afterwards
+        { "box", false, 3f, 1.5f },
+        { "box", true, 3f, 1.5f },
+        { "sphere", false, 3f, 1.5f },
+        { "sphere", true, 0.5f, 0.5f },
+        { "capsule", false, 2f, 2f },
+        { "capsule", true, 2f, 2f },
+        // Squashed below its own width the capsule is a sphere, a shape of another make.
+        { "capsule", false, 0.4f, 0.5f },
+        { "offset box", false, 2f, 5f },
+        { "offset box", true, 0.5f, 1.25f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScaledShapes))]
+    public void ScalingACollider_GivesItsShapeTheNewSize_StaticOrOnABody(string kind, bool onBody, float scaleY, float top)
+    {
+        using var rig = new PhysicsRig(gravity: Vector3.Zero);
+        var holder = rig.Engine.CreateObject("Holder");
+        if (onBody) holder.AddComponent(new Body { isKinematic = true });
+        var obj = onBody ? rig.Engine.CreateObject("Shape", holder.Transform) : holder;
+        Collider collider = kind switch
+        {
+            "box" => new BoxCollider { size = Vector3.One },
+            "sphere" => new SphereCollider { radius = 0.5f },
+            "capsule" => new CapsuleCollider { radius = 0.5f, height = 2f },
+            _ => new BoxCollider { size = Vector3.One, center = new Vector3(0, 2, 0) },
+        };
+        obj.AddComponent(collider);
+        var origin = new Vector3(0, 10, 0);
+        Assert.True(rig.World.Raycast(origin, -Vector3.UnitY, out _));
+
+        obj.Transform.LocalScale = new Vector3(1, scaleY, 1);
+        Assert.True(rig.World.Raycast(origin, -Vector3.UnitY, out var hit));
+        Assert.Equal(10f - top, hit.distance, 1e-3f);
+        rig.Steps();
+        Assert.True(rig.World.Raycast(origin, -Vector3.UnitY, out hit));
+        Assert.Equal(10f - top, hit.distance, 1e-3f);
+    }
+
+    [Fact]
+    public void AColliderSquashedEveryStep_AllocatesNothing_AndKeepsItsContact()
+    {
+        using var rig = new PhysicsRig();
+        var pad = rig.Box("Pad", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var ball = rig.Sphere("Ball", new Vector3(0, 0.5f, 0));
+        rig.Listen(ball.SceneObject, "ball");
+        rig.Steps(50);
+        var log = rig.Log.Count;
+        var before = 0L;
+        for (var i = 0; i < 200; i++)
+        {
+            if (i == 100) before = GC.GetAllocatedBytesForCurrentThread();
+            var squash = 1f + (0f * MathF.Sin(i * 0.3f));
+            pad.Transform.LocalScale = new Vector3(squash, 1, squash);
+            rig.Steps();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(log, rig.Log.Count);
+        Assert.Equal(0.5f, ball.position.Y, 0.02f);
+    }
+
     [Fact]
     public void StaticColliderMovedByScript_IsFoundAtItsNewPlace_BeforeAnyStep()
     {
