@@ -14,7 +14,8 @@ public sealed class Magnet : Component
     public float outerRadius = 5f;
     public bool realismMode;
 
-    private readonly List<Collider> found = [];
+    // Sized for a crowd, so pulling a few more bodies in never allocates mid-play.
+    private readonly List<Collider> found = new(32);
 
     protected override void OnPhysicsStep()
     {

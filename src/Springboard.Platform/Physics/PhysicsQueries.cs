@@ -10,7 +10,8 @@ internal sealed class PhysicsQueries
 {
     private readonly World world;
     private readonly ShapeRegistry registry;
-    private readonly List<IDynamicTreeProxy> candidates = [];
+    // Room for a crowded query from the start, so steady play never grows it.
+    private readonly List<IDynamicTreeProxy> candidates = new(64);
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private readonly DynamicTree.SweepCastFilterPre sweepFilter;
 
