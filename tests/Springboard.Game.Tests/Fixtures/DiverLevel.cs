@@ -50,9 +50,10 @@ public sealed class DiverLevel : IDisposable
     /// each, so a release is always seen by a physics step of its own frame (at 60 Hz one frame in
     /// six runs none, and a release in such a frame never reaches the boards).
     /// </summary>
-    public static DiverLevel Load(bool autoplay = false, float frameTime = Platform.Runtime.Time.FixedStep)
+    public static DiverLevel Load(bool autoplay = false, float frameTime = Platform.Runtime.Time.FixedStep, bool capture = false)
     {
         var h = GameHarness.ForGame(frameTime);
+        h.Engine.Modes.Capture = capture;
         h.Load(1);
         if (autoplay) AutoPlayer.Attach(h.Engine, h.Input);
         var level = new DiverLevel(h);
