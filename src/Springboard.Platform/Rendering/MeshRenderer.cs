@@ -24,6 +24,12 @@ public sealed class MeshRenderer : Renderer
         set => customMesh = value;
     }
 
+    /// <summary>True while code has set a mesh of its own in place of the shape.</summary>
+    public bool HasOwnMesh => customMesh is not null;
+
+    /// <summary>Drops a code-built mesh, so the renderer draws its <see cref="shape"/> again.</summary>
+    public void UseShape() => customMesh = null;
+
     /// <summary>World-space box around the drawn mesh at the object's current pose.</summary>
     public Bounds WorldBounds => Mesh.Bounds.Transformed(Transform.LocalToWorld);
 }

@@ -16,7 +16,9 @@ namespace Springboard.Game.Kit.Debug;
 /// <summary>
 /// The developers' overlay, off for players: F3 (or --debug) shows the scene switcher and the log
 /// panel, the frame's figures and the world markers (the boards' catch zones, water triggers, magnet
-/// radii, camera lanes). F5 reloads the scene, F6 and F7 step to the previous and next one. The
+/// radii, camera lanes). F5 reloads the scene, F6 and F7 step to the previous and next one; F4
+/// paints the scene's meshes by slope (<see cref="MeshAnalysis"/>) until pressed again or the
+/// overlay goes off. The
 /// on/off state belongs to the engine, so it survives the scene loads it causes.
 /// </summary>
 public sealed class DiagnosticsOverlay : Component
@@ -36,6 +38,9 @@ public sealed class DiagnosticsOverlay : Component
 
     public Tovik_DebugManager? debugManager;
 
+    /// <summary>The slope view that F4 (or the panel's button) turns on and off.</summary>
+    public MeshAnalysis? meshAnalysis;
+
     private readonly StringBuilder figures = new();
     private readonly List<BoardController> boards = [];
     private readonly List<Magnet> magnets = [];
@@ -54,6 +59,7 @@ public sealed class DiagnosticsOverlay : Component
             Engine.Modes.Diagnostics = !Engine.Modes.Diagnostics;
             Show(Engine.Modes.Diagnostics);
             Log.Info(Engine.Modes.Diagnostics ? "Diagnostics overlay on." : "Diagnostics overlay off.");
+            if (!Engine.Modes.Diagnostics && meshAnalysis is { Enabled: true }) ToggleMeshAnalysis();
         }
         if (!Engine.Modes.Diagnostics)
         {
@@ -63,6 +69,15 @@ public sealed class DiagnosticsOverlay : Component
         if (Input.GetKeyDown(Key.F5)) debugManager!.ReloadScene();
         else if (Input.GetKeyDown(Key.F6)) debugManager!.previousScene();
         else if (Input.GetKeyDown(Key.F7)) debugManager!.nextScene();
+        else if (Input.GetKeyDown(Key.F4)) ToggleMeshAnalysis();
+    }
+
+    /// <summary>Turns the slope view on or off.</summary>
+    public void ToggleMeshAnalysis()
+    {
+        if (meshAnalysis is null) return;
+        meshAnalysis.Enabled = !meshAnalysis.Enabled;
+        Log.Info(meshAnalysis.Enabled ? $"Slope view on: {meshAnalysis.PaintedCount} meshes painted." : "Slope view off.");
     }
 
     protected override void OnLateFrame()
