@@ -8,8 +8,9 @@ namespace Springboard.Desktop.Rendering;
 
 /// <summary>
 /// A soft dark disc on the surface below each mesh renderer that asks for one: the highest
-/// opaque renderer top under its centre. It shrinks and fades as the object rises. All discs of a
-/// frame go out in one draw.
+/// opaque renderer top under its centre. It shrinks and fades as the object rises. Every disc is
+/// the same mesh, uploaded once, placed and tinted per draw, so a frame of shadows sends no
+/// vertex data.
 /// </summary>
 internal sealed class BlobShadowPainter(PainterServices services) : IPainter
 {
@@ -17,7 +18,7 @@ internal sealed class BlobShadowPainter(PainterServices services) : IPainter
     private const float Lift = 0.02f;
     private const float Darkness = 0.35f;
 
-    private readonly DiscBatch discs = new(BuildDisc());
+    private readonly Platform.Rendering.Mesh disc = BuildDisc();
 
     // Gathered once a frame: every caster, and every renderer a shadow may fall on with its world bounds.
     private readonly List<MeshRenderer> casters = [];
@@ -26,7 +27,7 @@ internal sealed class BlobShadowPainter(PainterServices services) : IPainter
     public void Draw3D(Engine engine, in RenderView view)
     {
         Gather(engine);
-        discs.Clear();
+        var drawing = false;
         foreach (var caster in casters)
         {
             var bounds = caster.WorldBounds;
@@ -34,16 +35,19 @@ internal sealed class BlobShadowPainter(PainterServices services) : IPainter
             var height = MathF.Max(0f, bounds.Min.Y - groundY);
             var fade = 1f - Math.Clamp(height / FadeHeight, 0f, 1f);
             if (fade <= 0f) continue;
+            if (!drawing)
+            {
+                // Flat on the ground, so it must not write depth or it would hide the ground's own next draw.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                drawing = true;
+            }
             var radius = caster.blobShadowRadius * (0.6f + (0.4f * fade));
             var centre = new Vector3(bounds.Center.X, groundY + Lift, bounds.Center.Z);
-            discs.Add(centre, radius, new Color(0f, 0f, 0f, Darkness * fade));
+            var place = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(centre);
+            services.Meshes.Draw(disc, place, new Color(0f, 0f, 0f, Darkness * fade), unlit: true);
         }
-        if (discs.Finish() is not { } batch) return;
-        // Flat on the ground, so it must not write depth or it would hide the ground's own next draw.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        services.Meshes.Draw(batch, Matrix4x4.Identity, Color.White, unlit: true);
-        Rlgl.EnableDepthMask();
+        if (drawing) Rlgl.EnableDepthMask();
     }
 
     public void Draw2D(Engine engine, in RenderView view)

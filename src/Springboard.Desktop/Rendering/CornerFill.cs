@@ -8,7 +8,8 @@ namespace Springboard.Desktop.Rendering;
 /// <summary>
 /// Fills the UI's shapes with colours blended from the four corners of their rectangle: a fan of
 /// vertex-coloured triangles from the centre, so the blend runs smoothly over rounded corners and
-/// ellipses too. Coordinates are raylib's 2D pixels (origin top-left).
+/// ellipses too. Coordinates are raylib's 2D pixels (origin top-left); colours go out premultiplied,
+/// as the UI pass blends them.
 /// </summary>
 internal static class CornerFill
 {
@@ -114,7 +115,7 @@ internal static class CornerFill
 
     private static void Vertex(Vector2 p, Vector2 uv, Color tint, in CornerColors corners)
     {
-        var c = Colors.ToRaylib(tint * corners.Evaluate(uv));
+        var c = Colors.ToPremultiplied(tint * corners.Evaluate(uv));
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Vertex2f(p.X, p.Y);
     }

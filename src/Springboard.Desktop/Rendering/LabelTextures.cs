@@ -62,23 +62,22 @@ internal sealed class LabelTextures
         return true;
     }
 
-    /// <summary>Ends the painting begun by <see cref="BeginPaint"/>.</summary>
+    /// <summary>Ends the painting begun by <see cref="BeginPaint"/>; the screen is left in premultiplied blending.</summary>
     public void EndPaint()
     {
-        Raylib.EndBlendMode();
+        // Ending the texture draws its glyphs in the painting blend; the switch back finds the batch empty.
         Raylib.EndTextureMode();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         entries[painting!] = pending;
         painting = null;
     }
 
-    /// <summary>Draws the label's texture where <see cref="BeginPaint"/> placed it this frame.</summary>
+    /// <summary>Draws the label's texture where <see cref="BeginPaint"/> placed it this frame; the caller has premultiplied blending on.</summary>
     public void Show(TextLabel label)
     {
         var entry = entries[label];
         var source = new Rectangle(0, entry.Target.Texture.Height - entry.Height, entry.Width, -entry.Height);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTextureRec(entry.Target.Texture, source, entry.At, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
     }
 
     /// <summary>Frees the textures of labels that are gone; cheap while there are few.</summary>

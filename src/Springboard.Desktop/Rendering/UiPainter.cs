@@ -11,7 +11,9 @@ namespace Springboard.Desktop.Rendering;
 /// Draws every canvas over the world in the screen pass, in the UI's drawing order: images
 /// (rectangles, rounded rectangles, ellipses and triangles, with shadow, outline and horizontal
 /// fill), lines with a width along them, and text labels (size-tagged runs on a shared bottom line, shadow and outline).
-/// Graphics held by a pressed button draw a little darker.
+/// Graphics held by a pressed button draw a little darker. The whole pass blends premultiplied
+/// colour, the form the label textures hold, so shapes and labels share one blend state and the
+/// batch is not cut between them.
 /// </summary>
 internal sealed class UiPainter(PainterServices services) : IPainter
 {
@@ -32,6 +34,7 @@ internal sealed class UiPainter(PainterServices services) : IPainter
     {
         var items = tree.Collect(engine);
         var focused = EventSystem.Current?.FocusedButton?.SceneObject;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -49,6 +52,7 @@ internal sealed class UiPainter(PainterServices services) : IPainter
                     break;
             }
         }
+        Raylib.EndBlendMode();
         textures.Sweep();
     }
 
@@ -96,15 +100,15 @@ internal sealed class UiPainter(PainterServices services) : IPainter
         {
             var offset = image.shadowOffset * item.Scale;
             var shadow = rect with { X = rect.X + offset.X, Y = rect.Y - offset.Y };
-            FillShape(image.shape, shadow, radius, rotation, Colors.ToRaylib(image.shadowColor));
+            FillShape(image.shape, shadow, radius, rotation, Colors.ToPremultiplied(image.shadowColor));
         }
         var tint = Shade(image.color, item.Pressed);
-        var body = Colors.ToRaylib(tint);
+        var body = Colors.ToPremultiplied(tint);
         var corners = image.VertexColors;
         var outline = MathF.Min(image.outlineWidth * unit, MathF.Min(rect.Width, rect.Height) / 2f);
         if (image.outlineColor.A > 0f && outline > 0f)
         {
-            var edge = Colors.ToRaylib(Shade(image.outlineColor, item.Pressed));
+            var edge = Colors.ToPremultiplied(Shade(image.outlineColor, item.Pressed));
             var inner = new Rectangle(rect.X + outline, rect.Y + outline, rect.Width - (2f * outline), rect.Height - (2f * outline));
             if (image.color.A >= 0.999f)
             {
@@ -193,7 +197,7 @@ internal sealed class UiPainter(PainterServices services) : IPainter
         if (count == 0 || line.color.A <= 0f) return;
         var pivot = item.Rect.Min + (item.Rect.Size * (line.GetComponent<RectLayout>()?.pivot ?? new Vector2(0.5f, 0.5f)));
         var unit = MathF.Min(item.Scale.X, item.Scale.Y);
-        var color = Colors.ToRaylib(Shade(line.color, item.Pressed));
+        var color = Colors.ToPremultiplied(Shade(line.color, item.Pressed));
         var previous = Flip(UiLine.ToScreen(line.GetPosition(0), pivot, item.Scale), view);
         var previousHalf = MathF.Max(0f, line.WidthAt(0) * unit / 2f);
         if (previousHalf > 0f) Raylib.DrawCircleV(previous, previousHalf, color);
