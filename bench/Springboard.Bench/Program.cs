@@ -38,7 +38,7 @@ internal static class Program
             var what = play ? "in play" : "at rest";
             if (DrawBenchmark.Run(scene, Math.Min(frames, 600), play, data.Path, Console.Error) is { } d)
             {
-                Print($"drawn frame {what} (median): {d.Ours:0.000} ms; bare raylib loop, same meshes: {d.Bare:0.000} ms; ratio {d.Ours / d.Bare:0.00}");
+                Print($"drawn frame {what}: {d.Ours.Median:0.000} ms ({d.Ours.Low:0.000} to {d.Ours.High:0.000}); bare raylib loop, same meshes: {d.Bare.Median:0.000} ms; ratio {d.Ratios.Median:0.00} ({d.Ratios.Low:0.00} to {d.Ratios.High:0.00})");
             }
             else
             {

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Springboard.Bench.Figures;
 using Springboard.Desktop.Cli;
 using Springboard.Desktop.Hosting;
 using Springboard.Desktop.Rendering;
@@ -20,8 +20,8 @@ internal static class DrawBenchmark
     private const int WarmUpFrames = 120;
     private const int BlockFrames = 20;
 
-    /// <summary>Median frame times in milliseconds, ours (with the built-in player when <paramref name="play"/>) and the bare loop's; null with a reason when there is no display or the scene fails.</summary>
-    public static (double Ours, double Bare)? Run(int scene, int frames, bool play, string dataDir, TextWriter error)
+    /// <summary>Frame times in milliseconds, ours (with the built-in player when <paramref name="play"/>) and the bare loop's, and their ratio block by block; null with a reason when there is no display or the scene fails.</summary>
+    public static DrawFigures? Run(int scene, int frames, bool play, string dataDir, TextWriter error)
     {
         if (!X11Display.CanOpen())
         {
@@ -47,7 +47,7 @@ internal static class DrawBenchmark
             for (var i = 0; i < WarmUpFrames; i++) Ours();
             using var shader = new LitShader();
             using var meshes = new GpuMeshes();
-            return Medians(frames, Ours, BareFrame(session.Engine, shader, meshes));
+            return Measure(frames, Ours, BareFrame(session.Engine, shader, meshes));
         }
         finally
         {
@@ -91,40 +91,15 @@ internal static class DrawBenchmark
         };
     }
 
-    private static (double Ours, double Bare) Medians(int frames, Action ours, Action bare)
+    private static DrawFigures Measure(int frames, Action ours, Action bare)
     {
         for (var i = 0; i < WarmUpFrames; i++)
         {
             ours();
             bare();
         }
-        var oursTimes = new double[frames];
-        var bareTimes = new double[frames];
-        var clock = new Stopwatch();
-        for (var start = 0; start < frames; start += BlockFrames)
-        {
-            var end = Math.Min(frames, start + BlockFrames);
-            Time(ours, oursTimes, start, end, clock);
-            Time(bare, bareTimes, start, end, clock);
-        }
-        return (Median(oursTimes), Median(bareTimes));
-    }
-
-    // The GPU is drained before the clock stops, so each frame pays for all of its own drawing and none of the next.
-    private static void Time(Action frame, double[] times, int start, int end, Stopwatch clock)
-    {
-        for (var i = start; i < end; i++)
-        {
-            clock.Restart();
-            frame();
-            GpuFinish.Wait();
-            times[i] = clock.Elapsed.TotalMilliseconds;
-        }
-    }
-
-    private static double Median(double[] times)
-    {
-        Array.Sort(times);
-        return times[times.Length / 2];
+        // The GPU is drained before the clock stops, so each frame pays for all of its own drawing and none of the next.
+        var (o, b, ratios) = Ratio.Alternate(() => { ours(); GpuFinish.Wait(); }, () => { bare(); GpuFinish.Wait(); }, Math.Max(1, frames / BlockFrames), BlockFrames);
+        return new DrawFigures(o, b, ratios);
     }
 }

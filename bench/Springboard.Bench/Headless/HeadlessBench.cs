@@ -7,7 +7,9 @@ namespace Springboard.Bench.Headless;
 /// <summary>Headless frames of a scene at rest and in play (the built-in player), against one step of a bare Jitter2 world.</summary>
 internal static class HeadlessBench
 {
-    private const int WarmUpFrames = 300;
+    // The bare world copies the scene once it has settled, not its first frame.
+    private const int SettleFrames = 300;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3);
 
     public static void Run(int scene, int frames, Action<FormattableString> print)
     {
@@ -20,9 +22,10 @@ internal static class HeadlessBench
         using var game = GameHarness.ForGame();
         game.Load(scene);
         if (play) AutoPlayer.Attach(game.Engine, game.Input);
-        game.Step(WarmUpFrames);
+        game.Step(SettleFrames);
         using var bare = new BareWorld(game.Engine);
         var what = play ? "in play" : "at rest";
+        WarmUp.For(WarmUpTime, () => game.Step(), bare.Step);
 
         var (ours, baseline, ratios) = Ratio.Alternate(() => game.Step(), bare.Step, frames / 20, 20);
         print($"headless frame {what}: {ours.Median:0.0000} ms ({ours.Low:0.0000} to {ours.High:0.0000}); bare Jitter2 step of {bare.Bodies} bodies: {baseline.Median:0.0000} ms; ratio {ratios.Median:0.00} ({ratios.Low:0.00} to {ratios.High:0.00})");
