@@ -11,7 +11,8 @@ namespace Springboard.Game.Tests.Fixtures;
 /// <summary>
 /// An hour of game time of careless play on the shipped game: every level must end, won or failed,
 /// within a minute of play (half a minute more for each landing board a longer course adds to the
-/// first level's two), and nothing may be logged as an error. Plain values in and out, so it can run
+/// first level's two), nothing may be logged as an error, and a completed card shows the distance the
+/// readout stopped on. Plain values in and out, so it can run
 /// in a load context of its own.
 /// </summary>
 public static class SoakRun
@@ -53,6 +54,7 @@ public static class SoakRun
                 finished = true;
                 won += events[seen].Complete == true ? 1 : 0;
             }
+            if (ShownNumbersDisagree(h) is { } disagree) throw new InvalidOperationException($"seed {seed}: level {levels} at frame {frames}: {disagree}");
             if (finished)
             {
                 levels++;
@@ -69,6 +71,17 @@ public static class SoakRun
         if (levels < 30 || player.RandomPresses < 1000) throw new InvalidOperationException($"seed {seed}: only {levels} levels and {player.RandomPresses} random presses in an hour");
         return $"seed {seed} at {Seconds(1f / frameTime)} Hz: {frames} frames ({longFrames} of {Seconds(Time.MaxFrameTime)} s), {levels} levels ({won} won, {levels - won} failed), longest {Seconds(longest)} s of play, {player.RandomPresses} random presses";
     }
+
+    // The completed card must show the number the readout stopped on: the player has just read it.
+    private static string? ShownNumbersDisagree(GameHarness h)
+    {
+        if (LevelUI.ui is not { IsDestroyed: false } ui || !ui.ScreenLevelCompleted.ActiveInHierarchy) return null;
+        var readout = h.Engine.FindComponent<DistanceCounter>()!.distanceCounter!.text;
+        var card = h.Find<LevelResults>().Distance!.text;
+        return readout.Length == 0 || Number(readout) == Number(card) ? null : $"the card shows {card}, the readout {readout}";
+    }
+
+    private static string Number(string text) => text[..text.IndexOf('<', StringComparison.Ordinal)];
 
     private static float Allowed(GameHarness h) => LongestLevel + (PerFurtherBoard * Math.Max(0, h.Engine.FindComponents<FakeDivingController>().Count - 2));
 

@@ -4,8 +4,9 @@ namespace Springboard.Game.Tests.Regression;
 
 /// <summary>
 /// An hour of game time of random presses and releases mixed with the built-in player, at 60 Hz and at
-/// 30 Hz with some long frames: every level ends, won or failed, within a minute of play, and no error is
-/// logged. The two hours play side by side, each game in a load context of its own.
+/// 30 Hz with some long frames: every level ends, won or failed, within a minute of play, no error is
+/// logged, and every completed card shows the number the readout stopped on. The two hours play side
+/// by side, each game in a load context of its own.
 /// </summary>
 public class SoakTests
 {
