@@ -9,9 +9,8 @@ namespace Springboard.Game.Kit.Input;
 /// <summary>
 /// Runs the input playground: Tab hands the mouse to the slingshot, the runner or the draggables
 /// (one at a time, since all of them read the same button), keys 1 to 4 pick the runner's movement
-/// type, Space makes it jump, R resets it the kit's way (and puts the other pieces back), and
-/// Backspace goes back to the level. The host does not turn Space into a press while the playground
-/// runs. Runaway pieces come back to their start, and the on-screen readout says what is live.
+/// type, Space makes it jump and R resets it the kit's way (and puts the other pieces back). The
+/// host does not turn Space into a press while the playground runs. Runaway pieces come back to their start, and the on-screen readout says what is live.
 /// </summary>
 public sealed class InputPlayground : Component
 {
@@ -38,9 +37,6 @@ public sealed class InputPlayground : Component
     /// <summary>The snail crawls from its start to this z and starts over.</summary>
     public float SnailLaneEnd = 6f;
 
-    /// <summary>The scene Backspace loads.</summary>
-    public int LevelBuildIndex = 1;
-
     private readonly List<Vector3> starts = [];
     private Vector3 snailStart;
     private PlaygroundMouseMode shownMode = (PlaygroundMouseMode)(-1);
@@ -60,11 +56,6 @@ public sealed class InputPlayground : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Backspace))
-        {
-            Engine.Scenes.LoadScene(LevelBuildIndex);
-            return;
-        }
         if (Input.GetKeyDown(Key.Tab))
         {
             MouseMode = (PlaygroundMouseMode)(((int)MouseMode + 1) % 3);
