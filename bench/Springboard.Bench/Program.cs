@@ -2,6 +2,7 @@ using System.Globalization;
 using Springboard.Bench.Drawing;
 using Springboard.Bench.Headless;
 using Springboard.Bench.Loading;
+using Springboard.Bench.Response;
 using Springboard.Testing;
 
 namespace Springboard.Bench;
@@ -9,8 +10,9 @@ namespace Springboard.Bench;
 /// <summary>
 /// What a scene costs, as ratios against bare baselines, at rest and in play (the built-in player):
 /// headless frames against one bare Jitter2 step, the bytes a frame allocates, a level load against
-/// a raw parse of its files and the bytes it allocates, the worst frame around a reload, and, where a
-/// display is available, drawn frames against a bare raylib loop drawing the same meshes.
+/// a raw parse of its files and the bytes it allocates, the worst frame around a reload, the frames from a
+/// press to the first frame it changes in each phase of play, and, where a display is available, drawn
+/// frames against a bare raylib loop drawing the same meshes.
 /// Usage: Springboard.Bench [scene build index, default 1] [frames, default 3000]
 /// </summary>
 internal static class Program
@@ -32,6 +34,7 @@ internal static class Program
 
         HeadlessBench.Run(scene, frames, Print);
         LoadBench.Run(scene, 12, Print);
+        PressResponseBench.Run(scene, Print);
         foreach (var play in new[] { false, true })
         {
             using var data = new TempFolder();
