@@ -22,7 +22,10 @@ public class LevelLifeTests
         Assert.Equal(4, toys.Count);
         var before = toys.Select(t => Flat(t.position - magnet)).ToList();
 
-        level.Run(4f);
+        // A slow drift, still under way when a first dive comes down some twenty seconds in.
+        level.Run(12f);
+        Assert.All(toys, t => Assert.True(Flat(t.position - magnet) > 3.5f || before[toys.IndexOf(t)] <= 4f, "a toy arrived long before the dive"));
+        level.Run(20f);
 
         for (var i = 0; i < toys.Count; i++)
         {
@@ -35,7 +38,7 @@ public class LevelLifeTests
     }
 
     [Fact]
-    public void Buoy_HitByTheDiver_WobblesFlashesAndSprays()
+    public void Buoy_PassedByTheSwimmer_WobblesFlashesAndSprays()
     {
         using var level = DiverLevel.Load();
         var buoy = level.H.FindObject("HitBuoy");
@@ -44,8 +47,9 @@ public class LevelLifeTests
         var copies = pool.CopiesMade;
         Assert.False(wobble.IsPlaying);
 
+        // Along the swim lane, which the buoy floats beside, clear of the block row.
         var at = buoy.Transform.Position;
-        level.Fly(at + new Vector3(0, 0.2f, -3f), new Vector3(0, 0, 12));
+        level.Fly(new Vector3(0f, at.Y + 0.2f, at.Z - 4f), new Vector3(0, 0, 12));
         level.Body.useGravity = false;
         level.RunUntil(() => wobble.IsPlaying, 1f, "the buoy's wobble");
 
@@ -75,7 +79,9 @@ public class LevelLifeTests
     public void LandingOnANewBoard_RecoloursTheFlagsFromThePalette_AndSendsAGullPast()
     {
         using var level = DiverLevel.Load();
-        var cloth = level.H.FindObject("Flag").Transform.Find("Pivot/Cloth")!.SceneObject.GetComponent<MeshRenderer>()!;
+        // Every flag takes a new colour, so those in sight of the board landed on show it.
+        var board = level.Landing1.Transform.Position;
+        var cloth = level.H.Engine.FindComponents<MeshRenderer>().Where(static r => r.SceneObject.Name == "Cloth").MinBy(r => MathF.Abs(r.Transform.Position.Z - board.Z))!;
         var swoop = level.H.Engine.FindComponents<TweenPath>().Single(static p => !p.autoPlay);
         var before = cloth.sharedMaterial!.Color;
         var gullAt = swoop.Transform.Position;
