@@ -1,3 +1,4 @@
+using System.Collections;
 using Springboard.Platform.Scenes;
 using System.Numerics;
 using Springboard.Platform.Mathematics;
@@ -51,6 +52,11 @@ public abstract class BoardController : Component
     public float MinimumRequiredProgress;
 
     private bool canBeLaunched => Cachedrb!.velocity.Y <= 0;
+
+    // One launch waits at a time in play; the slots keep its body for the next bounce.
+    private readonly RoutineSlots<Launch> launches;
+
+    protected BoardController() => launches = new RoutineSlots<Launch>(() => new Launch(this));
 
     protected override void OnStart() => Init();
 
@@ -170,17 +176,50 @@ public abstract class BoardController : Component
 
     protected abstract void LaunchFromPull(float PulledFactor);
 
-    protected IEnumerator<object?> LaunchDiveCo(float pulledFactor)
+    /// <summary>Starts the launch: its first part (the check) runs at once, the throw after the physics step.</summary>
+    protected void StartLaunchDiveCo(float pulledFactor)
     {
-        if (!isInAir && velocityisCached && canBeLaunched)
+        LaunchDiveCo(pulledFactor);
+        launches.Start(this);
+    }
+
+    /// <summary>The launch routine, set up from its start: at once it checks the diver can go (or logs why not), then after the physics step it throws.</summary>
+    protected IEnumerator LaunchDiveCo(float pulledFactor)
+    {
+        var body = launches.Next();
+        body.Rewind(pulledFactor);
+        return body;
+    }
+
+    private sealed class Launch(BoardController board) : IEnumerator
+    {
+        private float pulledFactor;
+        private bool waited;
+
+        public object? Current => WaitPhysicsStep.Instance;
+
+        public void Rewind(float pulled)
         {
-            yield return WaitPhysicsStep.Instance;
-            cachedPB!.pm!.LaunchForce(pulledFactor);
-            isInAir = true;
-            velocityisCached = false;
-            yield break;
+            pulledFactor = pulled;
+            waited = false;
         }
-        Log.Info($"{isInAir} {velocityisCached}{Text.Format(Cachedrb!.velocity.Y)}");
+
+        public bool MoveNext()
+        {
+            if (waited)
+            {
+                board.cachedPB!.pm!.LaunchForce(pulledFactor);
+                board.isInAir = true;
+                board.velocityisCached = false;
+                return false;
+            }
+            waited = true;
+            if (!board.isInAir && board.velocityisCached && board.canBeLaunched) return true;
+            board.Log.Info($"{board.isInAir} {board.velocityisCached}{Text.Format(board.Cachedrb!.velocity.Y)}");
+            return false;
+        }
+
+        public void Reset() => waited = false;
     }
 
     protected void UpdateColor()

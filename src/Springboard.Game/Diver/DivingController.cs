@@ -99,7 +99,7 @@ public sealed class DivingController : BoardController
 
     protected override void LaunchFromPull(float PulledFactor)
     {
-        StartRoutine(LaunchDiveCo(PulledFactor));
+        StartLaunchDiveCo(PulledFactor);
         BendPlank!.RestoreBend();
         canJump = false;
         heldTime = 0;

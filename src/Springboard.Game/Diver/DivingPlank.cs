@@ -1,3 +1,4 @@
+using System.Collections;
 using Springboard.Platform.Deform;
 using Springboard.Platform.Mathematics;
 using Springboard.Platform.Runtime;
@@ -16,6 +17,11 @@ public sealed class DivingPlank : Component
     public float maxBend;
     public Curve restoreCurve = new();
 
+    // A spring-back still going when the next one starts keeps its own body; one after another reuse them.
+    private readonly RoutineSlots<SpringBack> springBacks;
+
+    public DivingPlank() => springBacks = new RoutineSlots<SpringBack>(() => new SpringBack(this));
+
     protected override void OnCreate() => Bend = GetComponent<BendModifier>();
 
     public void UpdateBend(float CustomAngle)
@@ -30,25 +36,66 @@ public sealed class DivingPlank : Component
     public void RestoreBend()
     {
         isRestoring = false;
-        StartRoutine(RestoreBendCo());
+        // Sets up the next free spring-back; the slots run it.
+        RestoreBendCo();
+        springBacks.Start(this);
     }
 
-    public IEnumerator<object?> RestoreBendCo()
+    /// <summary>The spring-back, set up from its start: 0.1 s of pause, then the angle eases back to flat over the lead-in and the restore time.</summary>
+    public IEnumerator RestoreBendCo()
     {
-        isRestoring = true;
-        yield return BeforeRestore;
-        var B = MathF.Abs(maxBend / 200f);
-        var elapsed = -B;
-        var total = B + restoreTime;
-        while (elapsed < total)
+        var body = springBacks.Next();
+        body.Rewind();
+        return body;
+    }
+
+    private sealed class SpringBack(DivingPlank plank) : IEnumerator
+    {
+        private int stage;
+        private float lead;
+        private float elapsed;
+        private float total;
+
+        public object? Current { get; private set; }
+
+        public void Rewind() => stage = 0;
+
+        public bool MoveNext()
         {
-            if (!isRestoring) yield break;
-            elapsed += Time.DeltaTime;
-            yield return null;
-            var a = elapsed / total;
-            var t = a - (B * (1 - a));
-            Bend!.angle = maxBend - (restoreCurve.Evaluate(t) * maxBend);
+            switch (stage)
+            {
+                case 0:
+                    plank.isRestoring = true;
+                    Current = BeforeRestore;
+                    stage = 1;
+                    return true;
+                case 1:
+                    lead = MathF.Abs(plank.maxBend / 200f);
+                    elapsed = -lead;
+                    total = lead + plank.restoreTime;
+                    stage = 2;
+                    break;
+                case 2:
+                    var a = elapsed / total;
+                    var t = a - (lead * (1 - a));
+                    plank.Bend!.angle = plank.maxBend - (plank.restoreCurve.Evaluate(t) * plank.maxBend);
+                    break;
+                default:
+                    return false;
+            }
+            stage = 3;
+            if (elapsed < total)
+            {
+                if (!plank.isRestoring) return false;
+                elapsed += plank.Time.DeltaTime;
+                Current = null;
+                stage = 2;
+                return true;
+            }
+            plank.isRestoring = false;
+            return false;
         }
-        isRestoring = false;
+
+        public void Reset() => Rewind();
     }
 }

@@ -77,7 +77,7 @@ public sealed class FakeDivingController : BoardController
         isLaunched = true;
         Log.Info($"Jump {Text.Format(PulledFactor)}");
         cachedPB!.IncreaseJumps(this);
-        StartRoutine(LaunchDiveCo(PulledFactor));
+        StartLaunchDiveCo(PulledFactor);
         BendPlank!.RestoreBend();
         canPullDown = false;
         canJump = false;

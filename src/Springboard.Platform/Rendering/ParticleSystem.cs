@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Springboard.Platform.Mathematics;
 using Springboard.Platform.Runtime;
@@ -77,6 +78,7 @@ public sealed class ParticleSystem : Component
     public int maxParticles = 200;
 
     private Particle[] particles = [];
+    private int capacity;
     private bool[] burstFired = [];
     private int count;
     private float cycleTime;
@@ -145,6 +147,8 @@ public sealed class ParticleSystem : Component
     }
 
     protected override void OnCreate() => EnsureStorage();
+
+    protected override void OnDestroyed() => ReturnStorage();
 
     protected override void OnEnabled()
     {
@@ -225,7 +229,7 @@ public sealed class ParticleSystem : Component
 
     private void Spawn()
     {
-        if (count >= particles.Length) return;
+        if (count >= capacity) return;
         var random = Engine.Random;
         Vector3 origin;
         Vector3 direction;
@@ -269,14 +273,26 @@ public sealed class ParticleSystem : Component
             : startColor;
     }
 
+    // The buffers come from a shared pool and go back when the system is destroyed, so a level that
+    // is loaded again reuses the last one's instead of allocating its own.
     private void EnsureStorage()
     {
-        var capacity = Math.Max(maxParticles, 0);
-        if (particles.Length != capacity)
+        var wanted = Math.Max(maxParticles, 0);
+        if (capacity != wanted)
         {
-            particles = new Particle[capacity];
+            ReturnStorage();
+            particles = wanted == 0 ? [] : ArrayPool<Particle>.Shared.Rent(wanted);
+            capacity = wanted;
             count = 0;
         }
         if (burstFired.Length != bursts.Count) burstFired = new bool[bursts.Count];
+    }
+
+    private void ReturnStorage()
+    {
+        if (particles.Length > 0) ArrayPool<Particle>.Shared.Return(particles);
+        particles = [];
+        capacity = 0;
+        count = 0;
     }
 }

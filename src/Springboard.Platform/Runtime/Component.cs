@@ -110,6 +110,17 @@ public abstract class Component
 
     public Routine StartRoutine(System.Collections.IEnumerator routine) => Engine.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts <paramref name="body"/> in the routine kept in <paramref name="routine"/>, stopping the run it is in;
+    /// the first time (null) a routine is made and kept there. Effects played over and over keep one routine and
+    /// one restartable body this way, so a play allocates nothing. Whoever holds the handle sees it run again.
+    /// </summary>
+    public Routine RestartRoutine(ref Routine? routine, System.Collections.IEnumerator body)
+    {
+        if (routine is null || routine.Owner != this) return routine = Engine.Routines.Start(this, body);
+        return Engine.Routines.Restart(routine, body);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null) Engine.Routines.Stop(routine);

@@ -16,10 +16,29 @@ public sealed class Routine
     /// <summary>True once the iterator has finished or the routine was stopped.</summary>
     public bool IsDone { get; internal set; }
 
-    internal IEnumerator Body { get; }
+    internal IEnumerator Body { get; private set; }
     internal RoutineWait Wait { get; set; }
     internal float WakeAt { get; set; }
     internal Routine? WaitingFor { get; set; }
+
+    /// <summary>The run a routine waiting for this one saw start; it is over once this changes.</summary>
+    internal int WaitingForRun { get; set; }
+
+    /// <summary>Counts the runs of this handle; the scheduler drops entries of an earlier run.</summary>
+    internal int Run { get; private set; }
+
+    /// <summary>Ends the current run and begins another with a new body.</summary>
+    internal void Restart(IEnumerator body)
+    {
+        Run++;
+        Body = body;
+        IsDone = false;
+        Wait = RoutineWait.NextFrame;
+        WaitingFor = null;
+    }
+
+    /// <summary>True once the run that was current when <paramref name="run"/> was read has ended.</summary>
+    internal bool IsOver(int run) => IsDone || Run != run;
 }
 
 internal enum RoutineWait

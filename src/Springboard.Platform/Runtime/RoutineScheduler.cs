@@ -9,22 +9,32 @@ namespace Springboard.Platform.Runtime;
 public sealed class RoutineScheduler
 {
     private readonly Engine engine;
-    private readonly List<Routine> running = [];
+    // A restarted routine appears again at the end with its new run; its earlier entry is skipped and dropped.
+    private readonly List<(Routine Routine, int Run)> running = [];
 
     internal RoutineScheduler(Engine engine) => this.engine = engine;
 
     public int Count => running.Count;
 
-    internal Routine Start(Component owner, IEnumerator body)
+    internal Routine Start(Component owner, IEnumerator body) => Begin(new Routine(owner, body));
+
+    /// <summary>Runs <paramref name="routine"/> again from a new body; the run it was in, if any, stops.</summary>
+    internal Routine Restart(Routine routine, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        routine.Restart(body);
+        return Begin(routine);
+    }
+
+    private Routine Begin(Routine routine)
+    {
+        var owner = routine.Owner;
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             engine.Log.Warning($"A routine cannot start on '{owner.SceneObject.Name}': the object is inactive or destroyed.");
             routine.IsDone = true;
             return routine;
         }
-        running.Add(routine);
+        running.Add((routine, routine.Run));
         Advance(routine);
         return routine;
     }
@@ -33,17 +43,17 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Component owner)
     {
-        foreach (var r in running)
+        foreach (var (r, run) in running)
         {
-            if (r.Owner == owner) r.IsDone = true;
+            if (r.Owner == owner && r.Run == run) r.IsDone = true;
         }
     }
 
     internal void StopAllOn(SceneObject obj)
     {
-        foreach (var r in running)
+        foreach (var (r, run) in running)
         {
-            if (r.Owner.SceneObject == obj) r.IsDone = true;
+            if (r.Owner.SceneObject == obj && r.Run == run) r.IsDone = true;
         }
     }
 
@@ -52,7 +62,7 @@ public sealed class RoutineScheduler
     internal void ResumeAfterFrame()
     {
         Resume(physicsStep: false);
-        running.RemoveAll(static r => r.IsDone);
+        running.RemoveAll(static e => e.Routine.IsOver(e.Run));
     }
 
     private bool IsReady(Routine r, bool physicsStep)
@@ -65,7 +75,7 @@ public sealed class RoutineScheduler
                 RoutineWait.NextFrame => true,
                 RoutineWait.Seconds => time.TimeSinceStart >= r.WakeAt,
                 RoutineWait.RealSeconds => time.UnscaledTimeSinceStart >= r.WakeAt,
-                RoutineWait.Routine => r.WaitingFor!.IsDone,
+                RoutineWait.Routine => r.WaitingFor!.IsOver(r.WaitingForRun),
                 _ => false,
             };
     }
@@ -75,8 +85,8 @@ public sealed class RoutineScheduler
         var count = running.Count;
         for (var i = 0; i < count; i++)
         {
-            var r = running[i];
-            if (r.IsDone) continue;
+            var (r, run) = running[i];
+            if (r.IsOver(run)) continue;
             if (r.Owner.IsDestroyed || !r.Owner.SceneObject.ActiveInHierarchy)
             {
                 r.IsDone = true;
@@ -89,23 +99,27 @@ public sealed class RoutineScheduler
     private void Advance(Routine r)
     {
         bool more;
+        var body = r.Body;
+        var run = r.Run;
         try
         {
-            more = r.Body.MoveNext();
+            more = body.MoveNext();
         }
         catch (Exception ex)
         {
             engine.Log.Exception(ex, r.Owner);
-            r.IsDone = true;
+            if (r.Run == run) r.IsDone = true;
             return;
         }
+        // Restarted from inside its own body: the new run has taken its first step already.
+        if (r.Run != run) return;
         if (!more || r.IsDone)
         {
             r.IsDone = true;
             return;
         }
         var time = engine.Time;
-        switch (r.Body.Current)
+        switch (body.Current)
         {
             case null:
             case WaitNextFrame:
@@ -125,13 +139,16 @@ public sealed class RoutineScheduler
             case Routine other:
                 r.Wait = RoutineWait.Routine;
                 r.WaitingFor = other;
+                r.WaitingForRun = other.Run;
                 break;
             case IEnumerator nested:
                 r.Wait = RoutineWait.Routine;
-                r.WaitingFor = Start(r.Owner, nested);
+                var inner = Start(r.Owner, nested);
+                r.WaitingFor = inner;
+                r.WaitingForRun = inner.Run;
                 break;
             default:
-                engine.Log.Warning($"A routine on '{r.Owner.SceneObject.Name}' yielded {r.Body.Current.GetType().Name}, which is not a wait; it resumes next frame.");
+                engine.Log.Warning($"A routine on '{r.Owner.SceneObject.Name}' yielded {body.Current.GetType().Name}, which is not a wait; it resumes next frame.");
                 r.Wait = RoutineWait.NextFrame;
                 break;
         }

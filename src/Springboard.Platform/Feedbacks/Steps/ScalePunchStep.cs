@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Springboard.Platform.Runtime;
 
@@ -19,11 +18,18 @@ public sealed class ScalePunchStep : FeedbackStep
     /// <summary>Swings over the effect.</summary>
     public float Vibrato = 2f;
 
+    private readonly EveryFrame body;
     private Routine? running;
     private Transform? punched;
     private Vector3 restScale;
+    private Vector3 punch;
+    private float start;
 
-    public ScalePunchStep() => Duration = 0.35f;
+    public ScalePunchStep()
+    {
+        Duration = 0.35f;
+        body = new EveryFrame(Step);
+    }
 
     protected override void OnPlay(Vector3 position, float intensity)
     {
@@ -39,7 +45,9 @@ public sealed class ScalePunchStep : FeedbackStep
             punched = target;
             restScale = target.LocalScale;
         }
-        running = Owner.StartRoutine(Run(Punch * intensity * Owner.Engine.Motion.PunchScale));
+        punch = Punch * intensity * Owner.Engine.Motion.PunchScale;
+        start = FeedbackTime;
+        Owner.RestartRoutine(ref running, body);
     }
 
     protected override void OnStop(Vector3 position, float intensity)
@@ -50,19 +58,19 @@ public sealed class ScalePunchStep : FeedbackStep
             Owner.StopRoutine(running);
             punched.LocalScale = restScale;
         }
-        running = null;
     }
 
-    private IEnumerator Run(Vector3 punch)
+    private bool Step()
     {
-        var start = FeedbackTime;
         var length = MathF.Max(Duration, 1e-3f);
-        while (FeedbackTime - start < length)
+        var elapsed = FeedbackTime - start;
+        if (elapsed >= length)
         {
-            var t = (FeedbackTime - start) / length;
-            punched!.LocalScale = restScale + (punch * (MathF.Sin(t * MathF.PI * 2f * MathF.Max(Vibrato, 0.5f)) * (1f - t)));
-            yield return null;
+            punched!.LocalScale = restScale;
+            return false;
         }
-        punched!.LocalScale = restScale;
+        var t = elapsed / length;
+        punched!.LocalScale = restScale + (punch * (MathF.Sin(t * MathF.PI * 2f * MathF.Max(Vibrato, 0.5f)) * (1f - t)));
+        return true;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Springboard.Platform.Mathematics;
 using Springboard.Platform.Runtime;
@@ -21,11 +20,18 @@ public sealed class SquashAndStretchStep : FeedbackStep
     /// <summary>Multiplies the curve (times the play intensity).</summary>
     public float Amplitude = 1f;
 
+    private readonly EveryFrame body;
     private Routine? running;
     private Transform? deformed;
     private Vector3 restScale;
+    private float amplitude;
+    private float start;
 
-    public SquashAndStretchStep() => Duration = 0.4f;
+    public SquashAndStretchStep()
+    {
+        Duration = 0.4f;
+        body = new EveryFrame(Step);
+    }
 
     protected override void OnPlay(Vector3 position, float intensity)
     {
@@ -42,7 +48,9 @@ public sealed class SquashAndStretchStep : FeedbackStep
             deformed = SquashAndStretchTarget;
             restScale = deformed.LocalScale;
         }
-        running = Owner.StartRoutine(Run(Amplitude * intensity * Owner.Engine.Motion.PunchScale));
+        amplitude = Amplitude * intensity * Owner.Engine.Motion.PunchScale;
+        start = FeedbackTime;
+        Owner.RestartRoutine(ref running, body);
     }
 
     protected override void OnStop(Vector3 position, float intensity)
@@ -53,19 +61,19 @@ public sealed class SquashAndStretchStep : FeedbackStep
             Owner.StopRoutine(running);
             Restore();
         }
-        running = null;
     }
 
-    private IEnumerator Run(float amplitude)
+    private bool Step()
     {
-        var start = FeedbackTime;
         var length = MathF.Max(Duration, 1e-3f);
-        while (FeedbackTime - start < length)
+        var elapsed = FeedbackTime - start;
+        if (elapsed >= length)
         {
-            Deform(1f + (amplitude * Curve.Evaluate((FeedbackTime - start) / length)));
-            yield return null;
+            Restore();
+            return false;
         }
-        Restore();
+        Deform(1f + (amplitude * Curve.Evaluate(elapsed / length)));
+        return true;
     }
 
     private void Deform(float stretch)

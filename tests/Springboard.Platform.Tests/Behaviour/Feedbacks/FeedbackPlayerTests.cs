@@ -72,6 +72,53 @@ public class FeedbackPlayerTests
     }
 
     [Fact]
+    public void PlaysOverlappingTheirDelay_EachPlayAfterItsOwnDelay_AndStopDropsAllThatWait()
+    {
+        using var h = Load(""" "Steps": [ { "type": "TimedStep", "Delay": 0.3 } ] """);
+        var player = h.Find<FeedbackPlayer>();
+        var step = (TimedStep)player.Steps[0];
+        player.PlayFeedbacks(Vector3.Zero, 1f);
+        h.Run(0.1f);
+        player.PlayFeedbacks(Vector3.One, 1f);
+        h.Run(0.1f);
+        player.PlayFeedbacks(Vector3.UnitX, 1f);
+        h.Run(0.15f);
+        Assert.Equal([Vector3.Zero], step.PlayedWhere);
+        h.Run(0.1f);
+        Assert.Equal([Vector3.Zero, Vector3.One], step.PlayedWhere);
+
+        player.StopFeedbacks();
+        h.Run(0.5f);
+        Assert.Equal([Vector3.Zero, Vector3.One], step.PlayedWhere);
+    }
+
+    [Fact]
+    public void APlayerPlayedOverAndOver_AllocatesNothing_OnceItsWaitsExist()
+    {
+        using var h = Load("""
+            "Steps": [
+                { "type": "ScalePunchStep", "Target": { "ref": "target" }, "Duration": 0.2 },
+                { "type": "SquashAndStretchStep", "SquashAndStretchTarget": { "ref": "target" }, "Duration": 0.3 },
+                { "type": "ScalePunchStep", "Delay": 0.15, "Duration": 0.1 } ]
+            """);
+        var player = h.Find<FeedbackPlayer>();
+        void Plays(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                player.PlayFeedbacks(Vector3.Zero, 1f);
+                h.Step(1 + (i % 40));
+            }
+        }
+        Plays(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Plays(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        h.Run(0.5f);
+        Assert.Equal(Vector3.One, h.FindObject("Target").Transform.LocalScale);
+    }
+
+    [Fact]
     public void FeedbackComponentsOnOtherObjects_AreOwnedAndPlayed_WithTheIntensity()
     {
         using var h = Load(""" "Feedbacks": [ { "ref": "other" } ] """, """, { "id": "other", "name": "Other", "components": [ { "type": "TimedFeedback", "Duration": 2 } ] }""");

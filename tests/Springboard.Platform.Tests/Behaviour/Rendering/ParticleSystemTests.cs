@@ -152,6 +152,28 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void ASystemMadeAfterOneWasDestroyed_TakesItsBuffer_AndStartsEmpty()
+    {
+        const int max = 4000;
+        var (h, first) = Make(static s => { s.maxParticles = max; s.startLifetime = new(10, 10); });
+        using var _ = h;
+        first.Emit(max);
+        first.SceneObject.Destroy();
+        h.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var obj = new SceneObject("Again");
+        var second = obj.AddComponent(new ParticleSystem { maxParticles = max, startLifetime = new(10, 10) });
+        h.Engine.Add(obj);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(allocated, 0, max * 8);
+        Assert.Equal(0, second.particleCount);
+        second.Emit(max + 10);
+        Assert.Equal(max, second.particleCount);
+    }
+
+    [Fact]
     public void Simulating_AllocatesNothing()
     {
         var (h, s) = Make(static s => { s.looping = true; s.rateOverTime = 500; s.bursts = [new ParticleBurst { count = 50 }]; s.colorOverLifetime = Gradient.Between(Color.White, Color.Clear); });
