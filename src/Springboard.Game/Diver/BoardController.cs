@@ -60,6 +60,14 @@ public abstract class BoardController : Component
 
     protected override void OnStart() => Init();
 
+    // The pull runs in the physics step, and one frame in six at 60 Hz runs none: the charging pose
+    // still answers a press in the frame it comes in.
+    protected override void OnFrame()
+    {
+        if (Time.PhysicsStepsThisFrame > 0 || !Input.GetMouseButtonDown(0) || isInAir || !velocityisCached || isLaunched) return;
+        cachedPB!.ChangeState(PlayerStates.PulledBack, true);
+    }
+
     /// <summary>
     /// The finger was lifted during this frame, or during a frame that ran no physics step. At 60 Hz one
     /// frame in six runs no step, and a quick tap released in such a frame would otherwise never reach
