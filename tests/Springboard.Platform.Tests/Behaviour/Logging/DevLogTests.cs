@@ -69,6 +69,38 @@ public class DevLogTests
         Assert.Equal(["2026-12-24 09:05:07.042 [warning] second run", "2026-12-24 09:05:08.542 [info] a moment later"], File.ReadAllLines(path));
     }
 
+    [Fact]
+    public void TheLogFile_GetsEveryLineInOrder_PastItsQueue_AndAnErrorIsOnDiskWhenTheCallReturns()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "latest.log");
+        var log = new DevLog();
+        var lines = (LogFileSink.QueueLength * 3) + 7;
+        using (var sink = new LogFileSink(log, path))
+        {
+            for (var i = 0; i < lines; i++) log.Info($"line {i}");
+            log.Error("went wrong");
+            // The error carries its stack on the lines after it.
+            var onDisk = ReadShared(path);
+            Assert.EndsWith("[error] went wrong", onDisk[lines], StringComparison.Ordinal);
+
+            log.Info("after the error");
+            sink.Flush();
+            Assert.EndsWith("after the error", ReadShared(path)[^1], StringComparison.Ordinal);
+            log.Info("last");
+        }
+        var all = File.ReadAllLines(path);
+        Assert.Equal(Enumerable.Range(0, lines).Select(static i => $"line {i}"), all.Take(lines).Select(static l => l[(l.IndexOf("] ", StringComparison.Ordinal) + 2)..]));
+        Assert.EndsWith("last", all[^1], StringComparison.Ordinal);
+    }
+
+    private static string[] ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider
     {
         public DateTimeOffset Now { get; set; } = now;
