@@ -49,11 +49,23 @@ public sealed class PlayerMovement : Component
         ForceGatherTime += t;
     }
 
+    // One string per jump count, so bounces after the first of each count allocate nothing.
+    private static readonly Dictionary<int, string> JumpTexts = [];
+
+    private static string JumpText(int n)
+    {
+        if (!JumpTexts.TryGetValue(n, out var text))
+        {
+            text = "x<size=" + Text.Format((n * 20) + 100) + "%>" + Text.Format(Math.Clamp(n, 1, 100));
+            JumpTexts[n] = text;
+        }
+        return text;
+    }
+
     public void LaunchForce(float PullProgress)
     {
         var n = pb!.CurrentJumpCount;
-        var text = "x<size=" + Text.Format((n * 20) + 100) + "%>" + Text.Format(Math.Clamp(n, 1, 100));
-        InteractivityManager.im!.SpawnSmallText(text, Transform.Position + new Vector3(0, 8, 0), false, CMColors.debug_JumpUp);
+        InteractivityManager.im!.SpawnSmallText(JumpText(n), Transform.Position + new Vector3(0, 8, 0), false, CMColors.debug_JumpUp);
         if (pb.CurrentJumpCount > pb.JumpsRequiredForLaunch)
         {
             DiveLaunch(PullProgress);

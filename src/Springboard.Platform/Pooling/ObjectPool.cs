@@ -9,15 +9,21 @@ namespace Springboard.Platform.Pooling;
 /// Copies of scene templates kept for reuse, one pool per engine (<see cref="Of"/>). A spawn hands
 /// out a waiting copy, reset to the template's state, or builds a new one; a despawn hides the
 /// copy and takes it back, at once or after a delay in seconds of game time (checked in the frame
-/// hooks). Copies belong to the scene: a scene load destroys them and the pool forgets them.
-/// Reusing a copy allocates nothing.
+/// hooks). A copy in use belongs to its scene, and a scene load destroys it. A copy waiting in the
+/// pool lives through a load when nothing in it points outside itself (no scene object, template or
+/// bound event), and serves the next scene's template of the same file entry, so a level loaded
+/// again spawns its effects without building them anew. Reusing a copy allocates nothing.
 /// </summary>
 public sealed class ObjectPool
 {
     private static readonly ConditionalWeakTable<Engine, ObjectPool> Pools = [];
 
     private readonly Engine engine;
-    private readonly Dictionary<Template, Stack<PooledObject>> free = [];
+    // Keyed by the template's parsed entry, which stays the same object across loads of its file.
+    private readonly Dictionary<object, Stack<PooledObject>> free = [];
+
+    // Whether a template's copies point only inside themselves: the same for every copy of one entry.
+    private readonly Dictionary<object, bool> carried = [];
     private readonly List<PendingReturn> pending = [];
     private PoolClock? clock;
 
@@ -32,7 +38,7 @@ public sealed class ObjectPool
     /// <summary>Copies waiting in the pool for a template.</summary>
     public int CountWaiting(Template template)
     {
-        if (!free.TryGetValue(template, out var stack)) return 0;
+        if (!free.TryGetValue(template.Content, out var stack)) return 0;
         var n = 0;
         foreach (var p in stack)
         {
@@ -51,6 +57,9 @@ public sealed class ObjectPool
         if (TakeWaiting(template) is { } reused)
         {
             var obj = reused.SceneObject;
+            obj.LeaveAcrossLoads();
+            obj.SceneIndex = engine.Scenes.ActiveBuildIndex;
+            reused.Template = template;
             reused.Snapshot.Restore();
             obj.Transform.SetParent(parent, keepWorldPose: false);
             obj.Transform.Position = position;
@@ -99,7 +108,10 @@ public sealed class ObjectPool
         pooled.InPool = true;
         obj.SetActive(false);
         obj.Transform.SetParent(null, keepWorldPose: false);
-        if (!free.TryGetValue(pooled.Template, out var stack)) free[pooled.Template] = stack = new Stack<PooledObject>();
+        var key = pooled.Template.Content;
+        if (!carried.TryGetValue(key, out var selfContained)) carried[key] = selfContained = pooled.Snapshot.IsSelfContained();
+        if (selfContained) obj.KeepAcrossLoads();
+        if (!free.TryGetValue(key, out var stack)) free[key] = stack = new Stack<PooledObject>();
         stack.Push(pooled);
     }
 
@@ -137,7 +149,7 @@ public sealed class ObjectPool
 
     internal void ForgetDestroyed()
     {
-        List<Template>? empty = null;
+        List<object>? empty = null;
         foreach (var (template, stack) in free)
         {
             if (stack.All(static p => p.IsDestroyed)) (empty ??= []).Add(template);
@@ -151,7 +163,7 @@ public sealed class ObjectPool
 
     private PooledObject? TakeWaiting(Template template)
     {
-        if (!free.TryGetValue(template, out var stack)) return null;
+        if (!free.TryGetValue(template.Content, out var stack)) return null;
         while (stack.TryPop(out var p))
         {
             if (!p.IsDestroyed) return p;

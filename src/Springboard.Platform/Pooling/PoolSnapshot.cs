@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Springboard.Platform.Rendering;
 using Springboard.Platform.Runtime;
 using Springboard.Platform.Scenes;
 
@@ -17,6 +18,12 @@ internal sealed class PoolSnapshot
     private readonly List<ComponentState> components = [];
 
     public PoolSnapshot(SceneObject root) => Capture(root);
+
+    /// <summary>
+    /// True when no field points outside the copy: no other scene object or component, no template and
+    /// no event with calls bound to it. Only such a copy may outlive the scene it was made in.
+    /// </summary>
+    public bool IsSelfContained() => components.TrueForAll(c => Array.TrueForAll(c.Values, IsOwn));
 
     public void Restore()
     {
@@ -51,6 +58,24 @@ internal sealed class PoolSnapshot
         }
         foreach (var child in t.Children) Capture(child.SceneObject);
     }
+
+    private bool IsOwn(object? value) => IsOwn(value, 0);
+
+    // Steps and other records of ours are looked into, field by field, as the scene reader filled them.
+    private bool IsOwn(object? value, int depth) => value switch
+    {
+        null or string or Material or DataAsset => true,
+        SceneObject o => IsInside(o),
+        Transform t => IsInside(t.SceneObject),
+        Component c => IsInside(c.SceneObject),
+        Template => false,
+        ISceneBindable bindable => bindable.IsEmpty,
+        System.Collections.IEnumerable items => depth < 4 && items.Cast<object?>().All(v => IsOwn(v, depth + 1)),
+        _ when SceneTypes.IsOurs(value.GetType()) => depth < 4 && SceneFields.Of(value.GetType()).Values.All(f => IsOwn(f.GetValue(value), depth + 1)),
+        _ => true,
+    };
+
+    private bool IsInside(SceneObject obj) => objects.Exists(s => s.Object == obj);
 
     private readonly record struct ObjectState(SceneObject Object, bool IsRoot, Vector3 Position, Quaternion Rotation, Vector3 Scale, bool Active);
 

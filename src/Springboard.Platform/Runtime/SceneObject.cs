@@ -74,6 +74,9 @@ public sealed class SceneObject
         root.SceneObject.keptAcrossLoads = true;
     }
 
+    /// <summary>Gives a root kept across loads back to the scene: the next load destroys it again.</summary>
+    internal void LeaveAcrossLoads() => keptAcrossLoads = false;
+
     /// <summary>Shows or hides the object; components below get their enable or disable hooks.</summary>
     public void SetActive(bool active)
     {

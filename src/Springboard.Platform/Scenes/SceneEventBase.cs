@@ -17,6 +17,8 @@ public abstract class SceneEventBase<TCall> : ISceneBindable
 
     Type? ISceneBindable.ValueType => ValueType;
 
+    bool ISceneBindable.IsEmpty => calls.Count == 0;
+
     private protected abstract Type? ValueType { get; }
 
     public void AddListener(TCall call) => calls.Add((null, call));
@@ -53,6 +55,9 @@ internal interface ISceneBindable
 {
     /// <summary>The type of the value the event passes to each call, or null when it passes none.</summary>
     Type? ValueType { get; }
+
+    /// <summary>True while no call is bound or listening.</summary>
+    bool IsEmpty { get; }
 
     void Bind(Component target, MethodInfo method, object? argument, bool passValue);
 }

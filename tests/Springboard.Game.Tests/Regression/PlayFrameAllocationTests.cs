@@ -5,7 +5,7 @@ namespace Springboard.Game.Tests.Regression;
 
 public class PlayFrameAllocationTests
 {
-    private const long BytesPerFrame = 24;
+    private const long BytesPerFrame = 10;
 
     [Fact]
     public void ActivePlay_AllocatesAtMostAFewBytesPerFrame_AcrossSeveralLevels()
@@ -34,8 +34,9 @@ public class PlayFrameAllocationTests
         }
 
         Assert.True(frames > 1000, $"only {frames} frames of play were measured");
-        // What is left (about 19 bytes a frame) is first use in each new level: the pool building its
-        // copies again after the load (sparks, sprays, puffs), and each board's first launch making its routine. A log line
+        // What is left (about 7 bytes a frame) is first use in each new level, every one of its objects
+        // being new: the floating texts' objects, each board's launch and spring-back routine, the
+        // end screen's routines. Pooled effects carry over from the level before. A log line
         // built for nobody, an overlay rebuilt while hidden, or a routine or shape made per bounce
         // costs tens to hundreds of bytes a frame on average and fails this at once.
         Assert.True(allocated <= frames * BytesPerFrame, $"{frames} frames of play over three levels allocated {allocated} bytes in {allocating} frames.");

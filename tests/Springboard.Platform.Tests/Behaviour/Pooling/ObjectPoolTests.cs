@@ -124,4 +124,42 @@ public class ObjectPoolTests
         Assert.True(fresh.ActiveSelf);
         Assert.Empty(h.Errors);
     }
+
+    [Fact]
+    public void AWaitingCopy_ServesTheSceneLoadedAgain_UnlessItPointsIntoTheOldScene()
+    {
+        using var h = EngineHarness.ForScenes("""
+            { "templates": {
+                "Spark": { "name": "Spark", "components": [ { "type": "ParticleSystem", "bursts": [ { "count": 4 } ] }, { "type": "ParticleSystemRenderer" } ] },
+                "Pointer": { "name": "Pointer", "components": [ { "type": "FeedbackPlayer", "Steps": [ { "type": "ScalePunchStep", "Target": { "ref": "holder" } } ] } ] } },
+              "objects": [ { "id": "holder", "name": "Holder" } ] }
+            """);
+        h.Load(0);
+        var pool = ObjectPool.Of(h.Engine);
+        var spark = pool.Spawn(h.Engine.Scenes.Templates["Spark"]);
+        var pointer = pool.Spawn(h.Engine.Scenes.Templates["Pointer"]);
+        var inUse = pool.Spawn(h.Engine.Scenes.Templates["Spark"]);
+        pool.Despawn(spark);
+        pool.Despawn(pointer);
+
+        h.Engine.Scenes.LoadScene(0);
+        h.Step();
+        Assert.False(spark.IsDestroyed);
+        Assert.True(pointer.IsDestroyed);
+        Assert.True(inUse.IsDestroyed);
+
+        var made = pool.CopiesMade;
+        Assert.Same(spark, pool.Spawn(h.Engine.Scenes.Templates["Spark"]));
+        Assert.True(spark.ActiveSelf);
+        var freshPointer = pool.Spawn(h.Engine.Scenes.Templates["Pointer"]);
+        var step = (Platform.Feedbacks.Steps.ScalePunchStep)freshPointer.GetComponent<Platform.Feedbacks.FeedbackPlayer>()!.Steps[0];
+        Assert.Same(h.Engine.Find("Holder")!.Transform, step.Target);
+        Assert.Equal(made + 1, pool.CopiesMade);
+
+        // In use, the carried copy belongs to the scene again and goes with it.
+        h.Engine.Scenes.LoadScene(0);
+        h.Step();
+        Assert.True(spark.IsDestroyed);
+        Assert.Empty(h.Errors);
+    }
 }
