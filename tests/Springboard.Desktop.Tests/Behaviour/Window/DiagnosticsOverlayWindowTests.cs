@@ -24,8 +24,8 @@ public class DiagnosticsOverlayWindowTests
 
         game.Tap(KeysymF3);
         Assert.True(game.WaitForLog("[info] Diagnostics overlay on.", Wait), "F3 did not reach the overlay");
-        Thread.Sleep(800);
-        var after = game.Capture();
+        // The log line comes before the frame that shows the overlay; a loaded machine may take a while to draw it.
+        var after = CaptureOnceTrue(game, c => game.Count(c, 8, 70, 400, 150, IsFiguresGreen) > 400 && game.Count(c, 0, 0, 200, 60, IsIndexYellow) > 100);
 
         // The figures' box: 8 px in from the left, under the switcher bar (60 px at this size), four lines of 15 px text.
         Assert.Equal(0, game.Count(before, 0, 60, game.Width, 150, IsFiguresGreen));
@@ -38,8 +38,19 @@ public class DiagnosticsOverlayWindowTests
 
         game.Tap(KeysymF3);
         Assert.True(game.WaitForLog("[info] Diagnostics overlay off.", Wait), "the second F3 did not close the overlay");
-        Thread.Sleep(800);
-        Assert.Equal(0, game.Count(game.Capture(), 0, 60, game.Width, 150, IsFiguresGreen));
+        Assert.Equal(0, game.Count(CaptureOnceTrue(game, c => game.Count(c, 0, 60, game.Width, 150, IsFiguresGreen) == 0), 0, 60, game.Width, 150, IsFiguresGreen));
+    }
+
+    private static uint[] CaptureOnceTrue(GameWindow game, Func<uint[], bool> done)
+    {
+        var until = DateTime.UtcNow + Wait;
+        var capture = game.Capture();
+        while (!done(capture) && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(100);
+            capture = game.Capture();
+        }
+        return capture;
     }
 
     private static bool IsFiguresGreen(byte r, byte g, byte b) => g > 200 && r > 110 && r < 215 && b < 110;
