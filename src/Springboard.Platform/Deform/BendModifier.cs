@@ -83,14 +83,13 @@ public sealed class BendModifier : Component
 
     protected override void OnCreate()
     {
-        Geometry = new PlankGeometry(length, width, thickness, segments);
+        Geometry = PlankGeometry.Of(length, width, thickness, segments);
         Vertices = new Vector3[Geometry.Positions.Length];
         VertexNormals = new Vector3[Geometry.Normals.Length];
         Recompute();
         if (GetComponent<MeshRenderer>() is { } renderer)
         {
-            var indices = Array.ConvertAll(Geometry.Indices, static i => (ushort)i);
-            mesh = new Mesh(SceneObject.Name + " (bent)", (Vector3[])Geometry.Positions.Clone(), (Vector3[])Geometry.Normals.Clone(), indices);
+            mesh = new Mesh(SceneObject.Name + " (bent)", (Vector3[])Geometry.Positions.Clone(), (Vector3[])Geometry.Normals.Clone(), Geometry.MeshIndices);
             renderer.Mesh = mesh;
         }
         Rebuild();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Springboard.Platform.Deform;
@@ -6,17 +7,22 @@ namespace Springboard.Platform.Deform;
 /// A box subdivided along its length, as flat-shaded triangles: x across (centred), y from
 /// -thickness up to 0 (the top face at 0), z from 0 (the fixed end) to length.
 /// Triangles wind so that (b - a) x (c - a) points along the outward normal.
+/// Never changed once built, so planks of one size share one (<see cref="Of"/>).
 /// </summary>
 public sealed class PlankGeometry
 {
+    private static readonly ConcurrentDictionary<(float, float, float, int), PlankGeometry> Shared = new();
+
     public PlankGeometry(float length, float width, float thickness, int segments)
     {
         if (length <= 0f || width <= 0f || thickness <= 0f) throw new ArgumentOutOfRangeException(nameof(length), "A plank needs a positive length, width and thickness.");
         segments = Math.Max(segments, 1);
         Length = length;
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var indices = new List<int>();
+        var quads = (segments * 4) + 2;
+        Positions = new Vector3[quads * 4];
+        Normals = new Vector3[quads * 4];
+        Indices = new int[quads * 6];
+        var quad = 0;
         var hx = width / 2f;
         var lo = -thickness;
         for (var i = 0; i < segments; i++)
@@ -30,16 +36,16 @@ public sealed class PlankGeometry
         }
         Quad(new(-hx, lo, 0), new(-hx, 0, 0), new(hx, 0, 0), new(hx, lo, 0), -Vector3.UnitZ);
         Quad(new(-hx, lo, length), new(hx, lo, length), new(hx, 0, length), new(-hx, 0, length), Vector3.UnitZ);
-        Positions = [.. positions];
-        Normals = [.. normals];
-        Indices = [.. indices];
+        MeshIndices = Array.ConvertAll(Indices, static i => (ushort)i);
 
         void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n)
         {
-            var start = positions.Count;
-            positions.AddRange([a, b, c, d]);
-            normals.AddRange([n, n, n, n]);
-            indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+            var v = quad * 4;
+            (Positions[v], Positions[v + 1], Positions[v + 2], Positions[v + 3]) = (a, b, c, d);
+            (Normals[v], Normals[v + 1], Normals[v + 2], Normals[v + 3]) = (n, n, n, n);
+            var k = quad * 6;
+            (Indices[k], Indices[k + 1], Indices[k + 2], Indices[k + 3], Indices[k + 4], Indices[k + 5]) = (v, v + 1, v + 2, v, v + 2, v + 3);
+            quad++;
         }
     }
 
@@ -50,4 +56,11 @@ public sealed class PlankGeometry
     public Vector3[] Normals { get; }
 
     public int[] Indices { get; }
+
+    /// <summary><see cref="Indices"/> as a mesh takes them; meshes of one geometry share the array.</summary>
+    public ushort[] MeshIndices { get; }
+
+    /// <summary>The plank of this size, built on first use and shared after (a level loaded again builds none).</summary>
+    public static PlankGeometry Of(float length, float width, float thickness, int segments) =>
+        Shared.GetOrAdd((length, width, thickness, Math.Max(segments, 1)), static k => new PlankGeometry(k.Item1, k.Item2, k.Item3, k.Item4));
 }

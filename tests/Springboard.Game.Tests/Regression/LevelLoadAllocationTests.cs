@@ -4,11 +4,12 @@ namespace Springboard.Game.Tests.Regression;
 
 public class LevelLoadAllocationTests
 {
-    // A reload of the first level and its first frame, least of three. Most of it is the scene build
-    // and what the level makes when it starts: the course and props, each plank's bend mesh, the
-    // particle buffers. Measured at 1.37 MB; the bound is about a sixth above, room for the scenery
-    // and boards levels gain, while a load that grows per load or doubles its content fails.
-    private const long BytesPerLoad = 1_600_000;
+    // A reload of the first level and its first frame, least of three. Measured at 1.28 MB: about
+    // 1 MB is the scene builder reading the level's entries into new objects, 0.18 MB the course
+    // built when the level starts; planks share their geometry, particle buffers and pooled effects
+    // carry over from the level before. The bound is about a tenth above, so a load that rebuilds
+    // what it could keep (meshes, particle buffers, pooled copies) fails.
+    private const long BytesPerLoad = 1_400_000;
 
     [Fact]
     public void ReloadingALevel_AllocatesNoMoreThanItsBound()
