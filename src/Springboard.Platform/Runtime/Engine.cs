@@ -23,6 +23,11 @@ public sealed class Engine : IDisposable
     private readonly List<SceneObject> roots = [];
     private readonly List<(SceneObject Obj, float At)> delayedDestroys = [];
     private readonly List<Component> starting = [];
+
+    // Most components override no step hook: each phase walks only those that override its hook, in
+    // creation order, rebuilt from the full list after components come or go.
+    private readonly HookedComponents[] hooked = [new(StepHooks.PhysicsStep), new(StepHooks.Frame), new(StepHooks.LateFrame), new(StepHooks.DrawGizmos)];
+    private int componentsVersion;
     private readonly IInputSource inputSource;
     private float accumulator;
     private bool anyDestroyed;
@@ -217,6 +222,7 @@ public sealed class Engine : IDisposable
         obj.Engine = this;
         var own = obj.ComponentList;
         for (var i = 0; i < own.Count; i++) components.Add(own[i]);
+        componentsVersion++;
         var children = obj.Transform.ChildList;
         for (var i = 0; i < children.Count; i++) AttachTree(children[i].SceneObject);
     }
@@ -224,6 +230,7 @@ public sealed class Engine : IDisposable
     internal void RegisterComponent(Component c)
     {
         components.Add(c);
+        componentsVersion++;
         if (c.SceneObject.ActiveInHierarchy) Wake(c);
     }
 
@@ -358,18 +365,20 @@ public sealed class Engine : IDisposable
 
     private void RunPhase(Phase phase)
     {
-        var hook = phase switch
+        var list = hooked[phase switch
         {
-            Phase.PhysicsStep => StepHooks.PhysicsStep,
-            Phase.Frame => StepHooks.Frame,
-            Phase.DrawGizmos => StepHooks.DrawGizmos,
-            _ => StepHooks.LateFrame,
-        };
-        var count = components.Count;
+            Phase.PhysicsStep => 0,
+            Phase.Frame => 1,
+            Phase.LateFrame => 2,
+            _ => 3,
+        }];
+        // Components added while the phase runs wait for the next phase, as they always have.
+        var items = list.Current(components, componentsVersion);
+        var count = items.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
-            if ((c.Hooks & hook) != 0 && c.Started && c.IsActiveAndEnabled) Invoke(c, phase);
+            var c = items[i];
+            if (c.Started && c.IsActiveAndEnabled) Invoke(c, phase);
         }
     }
 
@@ -428,6 +437,7 @@ public sealed class Engine : IDisposable
         if (!anyDestroyed) return;
         anyDestroyed = false;
         components.RemoveAll(static c => c.IsDestroyed);
+        componentsVersion++;
         foreach (var r in roots)
         {
             if (r.IsDestroyed) Release(r);
@@ -440,6 +450,25 @@ public sealed class Engine : IDisposable
         obj.Engine = null;
         var children = obj.Transform.ChildList;
         for (var i = 0; i < children.Count; i++) Release(children[i].SceneObject);
+    }
+
+    // The components that override one step hook, in creation order, as of a version of the full list.
+    private sealed class HookedComponents(StepHooks hook)
+    {
+        private readonly List<Component> items = [];
+        private int version = -1;
+
+        public List<Component> Current(List<Component> all, int allVersion)
+        {
+            if (version == allVersion) return items;
+            items.Clear();
+            foreach (var c in all)
+            {
+                if ((c.Hooks & hook) != 0) items.Add(c);
+            }
+            version = allVersion;
+            return items;
+        }
     }
 
     private enum Phase
