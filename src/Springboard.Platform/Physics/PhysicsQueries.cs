@@ -37,14 +37,12 @@ internal sealed class PhysicsQueries
         var c = center.ToJitter();
         var r = new JVector(radius);
         world.DynamicTree.Query(candidates, new JBoundingBox(c - r, c + r));
-        var sphere = SupportPrimitives.CreateSphere(radius);
-        var identity = JQuaternion.Identity;
         foreach (var proxy in candidates)
         {
             if (!Accept(proxy)) continue;
             var link = registry.Find(proxy)!;
             var host = link.Host!;
-            if (NarrowPhase.Overlap(sphere, link.Shape!, identity, host.Orientation, c, host.Position)) results.Add(link.Collider);
+            if (ShapeOverlap.Sphere(c, radius, link.Shape!, host.Orientation, host.Position)) results.Add(link.Collider);
         }
         return results.Count - before;
     }

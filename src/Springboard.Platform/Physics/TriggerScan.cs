@@ -30,7 +30,7 @@ internal sealed class TriggerScan(World world, ShapeRegistry registry, Notificat
                 if (Pairs.Contains(trigger, other)) continue;
                 var otherShape = other.Shape!;
                 var otherHost = other.Host!;
-                if (!NarrowPhase.Overlap(shape, otherShape, host.Orientation, otherHost.Orientation, host.Position, otherHost.Position)) continue;
+                if (!ShapeOverlap.Test(shape, host.Orientation, host.Position, otherShape, otherHost.Orientation, otherHost.Position)) continue;
                 if (Pairs.Add(trigger, other, out var isNew) && isNew)
                 {
                     queue.Add(NoteKind.TriggerBegin, trigger.Collider, other.Collider);
