@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Springboard.Platform.Mathematics;
 using Springboard.Platform.Rendering;
 using Springboard.Platform.Runtime;
@@ -11,6 +12,8 @@ namespace Springboard.Platform.Feedbacks;
 /// </summary>
 public sealed class FloatingText : Component
 {
+    private static readonly ConditionalWeakTable<Engine, Stack<FloatingText>> Idle = [];
+
     private WorldText label = null!;
     private Vector3 origin;
     private float age;
@@ -33,6 +36,19 @@ public sealed class FloatingText : Component
 
     /// <summary>True while shown.</summary>
     public bool IsShowing => SceneObject.ActiveSelf;
+
+    /// <summary>A hidden text of this engine, given back to the scene; null when none waits.</summary>
+    internal static FloatingText? TakeIdle(Engine engine)
+    {
+        var idle = Idle.GetValue(engine, static _ => new Stack<FloatingText>());
+        while (idle.TryPop(out var text))
+        {
+            if (text.IsDestroyed || text.IsShowing) continue;
+            text.SceneObject.LeaveAcrossLoads();
+            return text;
+        }
+        return null;
+    }
 
     internal void Show(Steps.FloatingTextStep step, Vector3 position, float intensity)
     {
@@ -60,6 +76,9 @@ public sealed class FloatingText : Component
         if (age >= lifetime)
         {
             SceneObject.SetActive(false);
+            // Hidden, it points at nothing of the scene: it waits through loads for the next play.
+            SceneObject.KeepAcrossLoads();
+            Idle.GetValue(Engine, static _ => new Stack<FloatingText>()).Push(this);
             return;
         }
         Apply();

@@ -7,7 +7,8 @@ namespace Springboard.Platform.Feedbacks.Steps;
 
 /// <summary>
 /// Shows a text in the world that rises, scales in and fades. Each play shows a new text; texts
-/// still showing carry on. Text objects are kept and reused, so steady play allocates nothing.
+/// still showing carry on. Text objects are kept and reused, also by the steps of later scenes, so
+/// steady play allocates nothing.
 /// </summary>
 public sealed class FloatingTextStep : FeedbackStep
 {
@@ -54,7 +55,7 @@ public sealed class FloatingTextStep : FeedbackStep
 
     private readonly List<FloatingText> texts = [];
 
-    /// <summary>Texts made so far (shown or waiting for reuse).</summary>
+    /// <summary>Texts this step has shown (showing now or waiting for reuse).</summary>
     public IReadOnlyList<FloatingText> Texts => texts;
 
     /// <summary>The text shown by the latest play, or null before the first.</summary>
@@ -74,17 +75,20 @@ public sealed class FloatingTextStep : FeedbackStep
         LastShown = text;
     }
 
+    // Idle texts wait in the engine's stash, through scene loads too, so any step reuses them and a
+    // level loaded again makes none; a text shown belongs to the scene until it hides.
     private FloatingText Take()
     {
         texts.RemoveAll(static t => t.IsDestroyed);
-        foreach (var t in texts)
-        {
-            if (!t.IsShowing) return t;
-        }
+        var made = FloatingText.TakeIdle(Engine) ?? Make();
+        if (!texts.Contains(made)) texts.Add(made);
+        return made;
+    }
+
+    private FloatingText Make()
+    {
         var obj = Engine.CreateObject("Floating Text");
         obj.AddComponent<WorldText>();
-        var made = obj.AddComponent<FloatingText>();
-        texts.Add(made);
-        return made;
+        return obj.AddComponent<FloatingText>();
     }
 }

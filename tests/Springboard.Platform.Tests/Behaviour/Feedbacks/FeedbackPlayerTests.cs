@@ -164,6 +164,34 @@ public class FeedbackPlayerTests
     }
 
     [Fact]
+    public void AHiddenFloatingText_WaitsThroughASceneLoad_ForTheNextScenesStep_AndAShownOneGoesWithItsScene()
+    {
+        using var h = Load(""" "Steps": [ { "type": "FloatingTextStep", "Lifetime": 0.2 } ] """);
+        FloatingText Play()
+        {
+            var player = h.Find<FeedbackPlayer>();
+            player.PlayFeedbacks(Vector3.Zero, 1f);
+            return player.GetFeedbackOfType<FloatingTextStep>()!.LastShown!;
+        }
+        var first = Play();
+        var second = Play();
+        h.Run(0.3f);
+        var shown = Play();
+        var hidden = shown == first ? second : first;
+
+        h.Engine.Scenes.LoadScene(0);
+        h.Step();
+        Assert.True(shown.IsDestroyed);
+        Assert.False(hidden.IsDestroyed);
+
+        Assert.Same(hidden, Play());
+        Assert.True(hidden.IsShowing);
+        h.Engine.Scenes.LoadScene(0);
+        h.Step();
+        Assert.True(hidden.IsDestroyed);
+    }
+
+    [Fact]
     public void AFloatingText_AtItsTarget_IgnoresThePlayPosition()
     {
         using var h = Load(""" "Steps": [ { "type": "FloatingTextStep", "Placement": "TargetTransform", "TargetTransform": { "ref": "target" }, "Offset": [1, 0, 0] } ] """);
