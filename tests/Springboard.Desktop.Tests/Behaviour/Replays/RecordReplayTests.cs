@@ -52,8 +52,9 @@ public partial class RecordReplayTests
             Thread.Sleep(500);
             xtest.Button(1, down: false);
             Thread.Sleep(300);
-            // Until the diver has bounced on the starting board a few times, so a slow machine's long frames still make a run of some length.
-            Assert.True(game.WaitUntil(static g => g.Log.Split("normal catch").Length > 3, TimeSpan.FromSeconds(20)), game.Log);
+            // Until a landing board has caught the diver, or it has bounced on the starting board a few times,
+            // so a slow machine's long frames still make a run of some length.
+            Assert.True(game.WaitUntil(static g => g.Log.Contains("cached velocity", StringComparison.Ordinal) || g.Log.Split("normal catch").Length > 3, TimeSpan.FromSeconds(20)), game.Log);
             xtest.Key(KeysymF9, down: true);
             xtest.Key(KeysymF9, down: false);
             Assert.True(game.WaitForLog("Replay of the last minute of play saved to", TimeSpan.FromSeconds(10)), game.Log);
