@@ -35,8 +35,9 @@ public class PlayFrameAllocationTests
 
         Assert.True(frames > 1000, $"only {frames} frames of play were measured");
         // What is left (about 7 bytes a frame) is first use in each new level, every one of its objects
-        // being new: the floating texts' objects, each board's launch and spring-back routine, the
-        // end screen's routines. Pooled effects carry over from the level before. A log line
+        // being new: a landing board's first catch effects, each board's launch and spring-back routine,
+        // the end screen's routines, the physics world's contact lists for new bodies. Pooled effects and
+        // floating texts carry over from the level before. A log line
         // built for nobody, an overlay rebuilt while hidden, or a routine or shape made per bounce
         // costs tens to hundreds of bytes a frame on average and fails this at once.
         Assert.True(allocated <= frames * BytesPerFrame, $"{frames} frames of play over three levels allocated {allocated} bytes in {allocating} frames.");
