@@ -32,6 +32,10 @@ public sealed class BendModifier : Component
     private float curvature;
     private bool rebuildRequested = true;
 
+    // The bend's turn at each of the plank's cross-sections, worked out once per rebuild, not per vertex.
+    private (float Sin, float Cos)[] sliceTurns = [];
+    private float[] sliceZ = [];
+
     /// <summary>The undeformed plank; null until the component is created.</summary>
     public PlankGeometry? Geometry { get; private set; }
 
@@ -64,22 +68,28 @@ public sealed class BendModifier : Component
     public Vector3 Deform(Vector3 rest)
     {
         var z = Math.Clamp(rest.Z, 0f, length);
-        var beyond = rest.Z - z;
-        if (MathF.Abs(curvature) < 1e-6f) return rest;
-        var phi = curvature * z;
-        var (sin, cos) = MathF.SinCos(phi);
-        var r = 1f / curvature;
-        var centre = new Vector3(rest.X, (r * (1f - cos)) + (rest.Y * cos), (r * sin) - (rest.Y * sin));
-        return centre + (new Vector3(0, sin, cos) * beyond);
+        var (sin, cos) = MathF.SinCos(curvature * z);
+        return Bend(rest, z, sin, cos);
     }
 
     /// <summary>A rest-space direction turned as the bend turns it at rest point z.</summary>
     public Vector3 DeformDirection(Vector3 direction, float restZ)
     {
-        var phi = curvature * Math.Clamp(restZ, 0f, length);
-        var (sin, cos) = MathF.SinCos(phi);
-        return new Vector3(direction.X, (direction.Y * cos) + (direction.Z * sin), (-direction.Y * sin) + (direction.Z * cos));
+        var (sin, cos) = MathF.SinCos(curvature * Math.Clamp(restZ, 0f, length));
+        return Turn(direction, sin, cos);
     }
+
+    private Vector3 Bend(Vector3 rest, float z, float sin, float cos)
+    {
+        if (MathF.Abs(curvature) < 1e-6f) return rest;
+        var beyond = rest.Z - z;
+        var r = 1f / curvature;
+        var centre = new Vector3(rest.X, (r * (1f - cos)) + (rest.Y * cos), (r * sin) - (rest.Y * sin));
+        return centre + (new Vector3(0, sin, cos) * beyond);
+    }
+
+    private static Vector3 Turn(Vector3 direction, float sin, float cos) =>
+        new(direction.X, (direction.Y * cos) + (direction.Z * sin), (-direction.Y * sin) + (direction.Z * cos));
 
     protected override void OnCreate()
     {
@@ -110,11 +120,22 @@ public sealed class BendModifier : Component
         rebuildRequested = false;
         var g = Geometry;
         if (g is null) return;
+        if (sliceTurns.Length != g.Slices.Length)
+        {
+            sliceTurns = new (float, float)[g.Slices.Length];
+            sliceZ = new float[g.Slices.Length];
+        }
+        for (var s = 0; s < g.Slices.Length; s++)
+        {
+            sliceZ[s] = Math.Clamp(g.Slices[s], 0f, length);
+            sliceTurns[s] = MathF.SinCos(curvature * sliceZ[s]);
+        }
         for (var i = 0; i < g.Positions.Length; i++)
         {
-            var p = g.Positions[i];
-            Vertices[i] = Deform(p);
-            VertexNormals[i] = DeformDirection(g.Normals[i], p.Z);
+            var slice = g.SliceOf[i];
+            var (sin, cos) = sliceTurns[slice];
+            Vertices[i] = Bend(g.Positions[i], sliceZ[slice], sin, cos);
+            VertexNormals[i] = Turn(g.Normals[i], sin, cos);
         }
         if (mesh is not null)
         {

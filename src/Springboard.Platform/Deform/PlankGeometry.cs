@@ -37,6 +37,19 @@ public sealed class PlankGeometry
         Quad(new(-hx, lo, 0), new(-hx, 0, 0), new(hx, 0, 0), new(hx, lo, 0), -Vector3.UnitZ);
         Quad(new(-hx, lo, length), new(hx, lo, length), new(hx, 0, length), new(-hx, 0, length), Vector3.UnitZ);
         MeshIndices = Array.ConvertAll(Indices, static i => (ushort)i);
+        var slices = new List<float>(segments + 1);
+        SliceOf = new int[Positions.Length];
+        for (var v = 0; v < Positions.Length; v++)
+        {
+            var at = slices.IndexOf(Positions[v].Z);
+            if (at < 0)
+            {
+                at = slices.Count;
+                slices.Add(Positions[v].Z);
+            }
+            SliceOf[v] = at;
+        }
+        Slices = [.. slices];
 
         void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n)
         {
@@ -56,6 +69,12 @@ public sealed class PlankGeometry
     public Vector3[] Normals { get; }
 
     public int[] Indices { get; }
+
+    /// <summary>The distinct z values of the vertices: every vertex stands on one of these cross-sections.</summary>
+    public float[] Slices { get; }
+
+    /// <summary>For each vertex, the index of its z in <see cref="Slices"/>.</summary>
+    public int[] SliceOf { get; }
 
     /// <summary><see cref="Indices"/> as a mesh takes them; meshes of one geometry share the array.</summary>
     public ushort[] MeshIndices { get; }

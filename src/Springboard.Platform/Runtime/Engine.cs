@@ -90,6 +90,9 @@ public sealed class Engine : IDisposable
     /// <summary>Every live component, in creation order.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Changes whenever a component joins or leaves <see cref="Components"/>, for lists kept from it.</summary>
+    internal int ComponentsVersion => componentsVersion;
+
     /// <summary>
     /// Runs one frame, in this order:
     /// 1. dt = real frame time clamped to 1/3 s, times the time scale;

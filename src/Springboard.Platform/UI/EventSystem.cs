@@ -18,6 +18,8 @@ public sealed class EventSystem : Component
     private readonly UiTree tree = new();
     private readonly List<RaycastResult> hits = [];
     private readonly List<Button> focusable = [];
+    private readonly List<Button> buttons = [];
+    private int buttonsOf = -1;
     private PointerEventData? pointer;
     private Button? pressedByKeys;
 
@@ -93,14 +95,24 @@ public sealed class EventSystem : Component
         if (Input.PointerReleased) Release(data);
     }
 
-    // Allocation-free: the list is kept, and there are only a few buttons to order.
+    // Allocation-free: the lists are kept, and there are only a few buttons to order. The scene's
+    // buttons are looked up again only after components came or went, not among all of them each frame.
     private void UpdateFocus()
     {
         focusable.Clear();
-        var all = Engine.Components;
-        for (var i = 0; i < all.Count; i++)
+        if (buttonsOf != Engine.ComponentsVersion)
         {
-            if (all[i] is not Button { focusOrder: > 0, interactable: true, IsActiveAndEnabled: true, IsDestroyed: false } b) continue;
+            buttons.Clear();
+            var all = Engine.Components;
+            for (var i = 0; i < all.Count; i++)
+            {
+                if (all[i] is Button button) buttons.Add(button);
+            }
+            buttonsOf = Engine.ComponentsVersion;
+        }
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (buttons[i] is not { focusOrder: > 0, interactable: true, IsActiveAndEnabled: true, IsDestroyed: false } b) continue;
             var at = focusable.Count;
             while (at > 0 && focusable[at - 1].focusOrder > b.focusOrder) at--;
             focusable.Insert(at, b);
