@@ -1,9 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
-using Springboard.Desktop.Hosting;
-using Springboard.Desktop.Rendering;
 using Springboard.Desktop.Tests.Fixtures;
-using Springboard.Testing;
 
 namespace Springboard.Desktop.Tests.Behaviour.Rendering;
 
@@ -13,21 +9,7 @@ public sealed class GradientPaintTests : IDisposable
     private const int Width = 480;
     private const int Height = 240;
 
-    private readonly LitShader? shader;
-    private readonly GpuMeshes? meshes;
-    private readonly Fonts? fonts;
-    private readonly UiPainter? painter;
-
-    public GradientPaintTests()
-    {
-        DisplayRequirement.Require();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "gradient paint test");
-        shader = new LitShader();
-        meshes = new GpuMeshes();
-        fonts = new Fonts(GameSession.ContentRoot);
-        painter = new UiPainter(new PainterServices(fonts, new MeshDrawer(shader, meshes)));
-    }
+    private readonly UiPaintWindow window = new(Width, Height, "gradient paint test");
 
     [Theory]
     [InlineData("Rectangle", 0)]
@@ -74,13 +56,7 @@ public sealed class GradientPaintTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        fonts?.Dispose();
-        meshes?.Dispose();
-        shader?.Dispose();
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-    }
+    public void Dispose() => window.Dispose();
 
     private static Raylib_cs.Color Bilinear(float u, float v)
     {
@@ -101,23 +77,7 @@ public sealed class GradientPaintTests : IDisposable
                 "children": [
                   { "id": "target", "name": "Target", "components": [ { "type": "RectLayout", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] }, {{components}} ] } ] } ] }
             """;
-        using var h = GameHarness.ForScenes(scene);
-        h.ScreenSize = new Vector2(Width, Height);
-        h.Load(0);
-        h.Step();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        painter!.Draw2D(h.Engine, new RenderView(new Vector2(Width, Height), null, default));
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var colors = new Raylib_cs.Color[Width * Height];
-        for (var y = 0; y < Height; y++)
-        {
-            for (var x = 0; x < Width; x++) colors[(y * Width) + x] = Raylib.GetImageColor(image, x, y);
-        }
-        Raylib.UnloadImage(image);
-        Raylib.EndDrawing();
-        return new Pixels(colors);
+        return new Pixels(window.Paint(scene, Raylib_cs.Color.Black));
     }
 
     private sealed class Pixels(Raylib_cs.Color[] colors)

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Raylib_cs;
-using Springboard.Desktop.Hosting;
-using Springboard.Desktop.Rendering;
 using Springboard.Desktop.Tests.Fixtures;
-using Springboard.Testing;
 
 namespace Springboard.Desktop.Tests.Behaviour.Rendering;
 
@@ -16,21 +11,7 @@ public sealed class UiBlendTests : IDisposable
     // Half-transparent red over the blue the screen is cleared to: half of each.
     private static readonly Raylib_cs.Color HalfRedOverBlue = new(128, 0, 127, 255);
 
-    private readonly LitShader? shader;
-    private readonly GpuMeshes? meshes;
-    private readonly Fonts? fonts;
-    private readonly UiPainter? painter;
-
-    public UiBlendTests()
-    {
-        DisplayRequirement.Require();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "ui blend test");
-        shader = new LitShader();
-        meshes = new GpuMeshes();
-        fonts = new Fonts(GameSession.ContentRoot);
-        painter = new UiPainter(new PainterServices(fonts, new MeshDrawer(shader, meshes)));
-    }
+    private readonly UiPaintWindow window = new(Width, Height, "ui blend test");
 
     public static TheoryData<string, string> SeeThroughGraphics => new()
     {
@@ -62,13 +43,7 @@ public sealed class UiBlendTests : IDisposable
         Assert.True(Close(HalfRedOverBlue, centre), $"the rectangle shows {centre} at its centre, not {HalfRedOverBlue}");
     }
 
-    public void Dispose()
-    {
-        fonts?.Dispose();
-        meshes?.Dispose();
-        shader?.Dispose();
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-    }
+    public void Dispose() => window.Dispose();
 
     private static string Graphic(string name, string components) =>
         $$"""{ "id": "{{name}}", "name": "{{name}}", "components": [ { "type": "RectLayout", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] }, {{components}} ] }""";
@@ -83,18 +58,6 @@ public sealed class UiBlendTests : IDisposable
               { "id": "ui", "name": "UI", "components": [ { "type": "Canvas", "referenceResolution": [{{Width}}, {{Height}}] } ],
                 "children": [ {{children}} ] } ] }
             """;
-        using var h = GameHarness.ForScenes(scene);
-        h.ScreenSize = new Vector2(Width, Height);
-        h.Load(0);
-        h.Step();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 255, 255));
-        painter!.Draw2D(h.Engine, new RenderView(new Vector2(Width, Height), null, default));
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var centre = Raylib.GetImageColor(image, Width / 2, Height / 2);
-        Raylib.UnloadImage(image);
-        Raylib.EndDrawing();
-        return centre;
+        return window.Paint(scene, new Raylib_cs.Color(0, 0, 255, 255))[((Height / 2) * Width) + (Width / 2)];
     }
 }
