@@ -16,7 +16,7 @@ internal static class CornerFill
     private const int ArcSegments = 8;
     private const int EllipseSegments = 48;
 
-    public static void Fill(ImageShape shape, Rectangle r, float radius, float rotationDegrees, Color tint, in CornerColors corners)
+    public static void Fill(ImageShape shape, Rectangle r, float radius, Color tint, in CornerColors corners)
     {
         if (tint.A <= 0f || r.Width <= 0f || r.Height <= 0f) return;
         var center = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
@@ -27,7 +27,7 @@ internal static class CornerFill
                 FillEllipse(r, center, tint, corners);
                 break;
             case ImageShape.Triangle:
-                FillTriangle(r, center, rotationDegrees, tint, corners);
+                FillTriangle(r, center, tint, corners);
                 break;
             default:
                 FillRoundedRectangle(r, center, radius, tint, corners);
@@ -85,22 +85,13 @@ internal static class CornerFill
         }
     }
 
-    // Apex at the top middle; the colours turn with the triangle.
-    private static void FillTriangle(Rectangle r, Vector2 center, float rotationDegrees, Color tint, in CornerColors corners)
+    // Apex at the top middle.
+    private static void FillTriangle(Rectangle r, Vector2 center, Color tint, in CornerColors corners)
     {
-        var (sin, cos) = MathF.SinCos(-rotationDegrees * MathF.PI / 180f);
         var apex = new Vector2(center.X, r.Y);
         var left = new Vector2(r.X, r.Y + r.Height);
         var right = new Vector2(r.X + r.Width, r.Y + r.Height);
-        Vertex(Turn(apex, center, sin, cos), Uv(apex, r), tint, corners);
-        Vertex(Turn(left, center, sin, cos), Uv(left, r), tint, corners);
-        Vertex(Turn(right, center, sin, cos), Uv(right, r), tint, corners);
-    }
-
-    private static Vector2 Turn(Vector2 p, Vector2 center, float sin, float cos)
-    {
-        var d = p - center;
-        return center + new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos));
+        Triangle(apex, left, right, r, tint, corners);
     }
 
     private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Rectangle r, Color tint, in CornerColors corners)

@@ -41,14 +41,18 @@ internal sealed class UiPainter(PainterServices services) : IPainter
             switch (item.Graphic)
             {
                 case Image image:
+                    var turned = BeginTurn(item, view);
                     if (image.SceneObject == focused) DrawFocusRing(image, item, view);
                     DrawImage(image, item, view);
+                    EndTurn(turned);
                     break;
                 case TextLabel label:
                     DrawLabel(label, item, view);
                     break;
                 case UiLine line:
+                    turned = BeginTurn(item, view);
                     DrawLine(line, item, view);
+                    EndTurn(turned);
                     break;
             }
         }
@@ -65,6 +69,31 @@ internal sealed class UiPainter(PainterServices services) : IPainter
         var outer = new Rectangle(rect.X - ring, rect.Y - ring, rect.Width + (2 * ring), rect.Height + (2 * ring) + MathF.Max(0f, -image.shadowOffset.Y * unit));
         var radius = MathF.Min((image.cornerRadius * unit) + ring, MathF.Min(outer.Width, outer.Height) / 2f);
         Raylib.DrawRectangleRounded(outer, Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(outer.Width, outer.Height)), 0f, 1f), Segments, FocusRing);
+    }
+
+    // A turned item is drawn through the batch's transform: the vertices turn as they go in, so
+    // nothing is flushed. The turn is in the UI's space (origin bottom-left); raylib's y runs down.
+    private static bool BeginTurn(in UiDrawItem item, in RenderView view)
+    {
+        if (item.Turn.IsIdentity) return false;
+        var height = view.Size.Y;
+        var turn = item.Turn;
+        Vector2 Map(Vector2 q)
+        {
+            var p = Vector2.Transform(new Vector2(q.X, height - q.Y), turn);
+            return new Vector2(p.X, height - p.Y);
+        }
+        var origin = Map(Vector2.Zero);
+        var axis = Map(Vector2.UnitX) - origin;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(origin.X, origin.Y, 0f);
+        Rlgl.Rotatef(MathF.Atan2(axis.Y, axis.X) * 180f / MathF.PI, 0f, 0f, 1f);
+        return true;
+    }
+
+    private static void EndTurn(bool turned)
+    {
+        if (turned) Rlgl.PopMatrix();
     }
 
     private static Rectangle ToRaylib(in ScreenRect r, in RenderView view) => new(r.X, view.Size.Y - (r.Y + r.Height), r.Width, r.Height);
@@ -95,12 +124,11 @@ internal sealed class UiPainter(PainterServices services) : IPainter
             }
         }
 
-        var rotation = image.Transform.LocalEulerAngles.Z;
         if (image.shadowColor.A > 0f)
         {
             var offset = image.shadowOffset * item.Scale;
             var shadow = rect with { X = rect.X + offset.X, Y = rect.Y - offset.Y };
-            FillShape(image.shape, shadow, radius, rotation, Colors.ToPremultiplied(image.shadowColor));
+            FillShape(image.shape, shadow, radius, Colors.ToPremultiplied(image.shadowColor));
         }
         var tint = Shade(image.color, item.Pressed);
         var body = Colors.ToPremultiplied(tint);
@@ -112,30 +140,30 @@ internal sealed class UiPainter(PainterServices services) : IPainter
             var inner = new Rectangle(rect.X + outline, rect.Y + outline, rect.Width - (2f * outline), rect.Height - (2f * outline));
             if (image.color.A >= 0.999f)
             {
-                FillShape(image.shape, rect, radius, rotation, edge);
-                FillBody(image.shape, inner, MathF.Max(0f, radius - outline), rotation, body, tint, corners);
+                FillShape(image.shape, rect, radius, edge);
+                FillBody(image.shape, inner, MathF.Max(0f, radius - outline), body, tint, corners);
             }
             else
             {
-                FillBody(image.shape, inner, MathF.Max(0f, radius - outline), rotation, body, tint, corners);
+                FillBody(image.shape, inner, MathF.Max(0f, radius - outline), body, tint, corners);
                 OutlineShape(image.shape, rect, radius, outline, edge);
             }
         }
         else
         {
-            FillBody(image.shape, rect, radius, rotation, body, tint, corners);
+            FillBody(image.shape, rect, radius, body, tint, corners);
         }
         if (clipped) Raylib.EndScissorMode();
     }
 
     // Corner colours (gradients) take the vertex-coloured path; a plain body keeps raylib's own shapes.
-    private static void FillBody(ImageShape shape, Rectangle r, float radius, float rotationDegrees, Raylib_cs.Color flat, Color tint, in CornerColors corners)
+    private static void FillBody(ImageShape shape, Rectangle r, float radius, Raylib_cs.Color flat, Color tint, in CornerColors corners)
     {
-        if (corners.IsWhite) FillShape(shape, r, radius, rotationDegrees, flat);
-        else CornerFill.Fill(shape, r, radius, rotationDegrees, tint, corners);
+        if (corners.IsWhite) FillShape(shape, r, radius, flat);
+        else CornerFill.Fill(shape, r, radius, tint, corners);
     }
 
-    private static void FillShape(ImageShape shape, Rectangle r, float radius, float rotationDegrees, Raylib_cs.Color color)
+    private static void FillShape(ImageShape shape, Rectangle r, float radius, Raylib_cs.Color color)
     {
         if (color.A == 0 || r.Width <= 0f || r.Height <= 0f) return;
         var center = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
@@ -146,7 +174,7 @@ internal sealed class UiPainter(PainterServices services) : IPainter
                 else Raylib.DrawEllipse((int)center.X, (int)center.Y, r.Width / 2f, r.Height / 2f, color);
                 break;
             case ImageShape.Triangle:
-                FillTriangle(r, center, rotationDegrees, color);
+                Raylib.DrawTriangle(new Vector2(center.X, r.Y), new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y + r.Height), color);
                 break;
             default:
                 if (radius <= 0.5f) Raylib.DrawRectangleRec(r, color);
@@ -172,22 +200,6 @@ internal sealed class UiPainter(PainterServices services) : IPainter
                 Raylib.DrawRectangleRoundedLinesEx(inner, roundness, Segments, thickness, color);
                 break;
         }
-    }
-
-    // Apex at the top middle; the game's z rotation turns it anticlockwise on screen.
-    private static void FillTriangle(Rectangle r, Vector2 center, float rotationDegrees, Raylib_cs.Color color)
-    {
-        var angle = -rotationDegrees * MathF.PI / 180f;
-        var (sin, cos) = MathF.SinCos(angle);
-        Vector2 Turn(Vector2 p)
-        {
-            var d = p - center;
-            return center + new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos));
-        }
-        var apex = Turn(new Vector2(center.X, r.Y));
-        var left = Turn(new Vector2(r.X, r.Y + r.Height));
-        var right = Turn(new Vector2(r.X + r.Width, r.Y + r.Height));
-        Raylib.DrawTriangle(apex, left, right, color);
     }
 
     // Each segment is a quad between the widths at its ends, and a disc at every point rounds the joins and ends.
@@ -263,7 +275,10 @@ internal sealed class UiPainter(PainterServices services) : IPainter
             PaintBlock(label, runs, paintAt, new Vector2(blockWidth, blockHeight), hAlign, gap, basePx, outline, shadowOffset, new GlyphPaint(fill, edge, shadow, tint));
             textures.EndPaint();
         }
+        // Painted unturned into its texture; only the finished texture turns.
+        var turned = BeginTurn(item, view);
         textures.Show(label);
+        EndTurn(turned);
     }
 
     // The measured lines with the block's top-left at origin, each line aligned within the block.

@@ -29,14 +29,14 @@ public sealed class UiTree
         {
             var rect = canvas.ScreenRect;
             var scale = new Vector2(canvas.PixelsPerUnit);
-            Walk(canvas.SceneObject, rect, scale, null, false, isCanvas: true);
+            Walk(canvas.SceneObject, rect, scale, Matrix3x2.Identity, null, false, isCanvas: true);
         }
         return items;
     }
 
     /// <summary>True when the item takes a hit at <paramref name="point"/> (screen pixels).</summary>
     public static bool Hits(in UiDrawItem item, Vector2 point) =>
-        item.Raycaster is { } r && r.IsActiveAndEnabled && item.Graphic.raycastTarget && item.Graphic.HitTest(item.Rect, point);
+        item.Raycaster is { } r && r.IsActiveAndEnabled && item.Graphic.raycastTarget && item.Graphic.HitTest(item.Rect, item.Unturn(point));
 
     private void InsertSorted(Canvas c)
     {
@@ -45,21 +45,27 @@ public sealed class UiTree
         canvases.Insert(at, c);
     }
 
-    private void Walk(SceneObject obj, ScreenRect parentRect, Vector2 parentScale, GraphicRaycaster? raycaster, bool pressed, bool isCanvas)
+    private void Walk(SceneObject obj, ScreenRect parentRect, Vector2 parentScale, Matrix3x2 parentTurn, GraphicRaycaster? raycaster, bool pressed, bool isCanvas)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         var rect = parentRect;
         var scale = parentScale;
+        var turn = parentTurn;
         if (!isCanvas && obj.GetComponent<RectLayout>() is { } layout) rect = layout.Place(parentRect, parentScale, out scale);
+        if (!isCanvas && obj.Transform.LocalEulerAngles.Z is var degrees && degrees != 0f)
+        {
+            // Own turn first, then the parents': a turned badge carries its text round with it.
+            turn = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f, rect.Center) * parentTurn;
+        }
         if (obj.GetComponent<GraphicRaycaster>() is { Enabled: true } own) raycaster = own;
         if (obj.GetComponent<Button>() is { IsPressed: true }) pressed = true;
         scratch.Clear();
         obj.GetComponents(scratch);
         foreach (var g in scratch)
         {
-            if (g.Enabled) items.Add(new UiDrawItem(g, rect, scale, items.Count, raycaster, pressed));
+            if (g.Enabled) items.Add(new UiDrawItem(g, rect, scale, items.Count, raycaster, pressed, turn));
         }
         var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, rect, scale, raycaster, pressed, isCanvas: false);
+        for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject, rect, scale, turn, raycaster, pressed, isCanvas: false);
     }
 }

@@ -63,6 +63,21 @@ public class RaycastTests
     }
 
     [Fact]
+    public void TurnedGraphics_TakeHitsWhereTheyAreDrawn_AndCarryTheirChildrenRound()
+    {
+        using var ui = new UiFixture(new(1080, 1920));
+        var bar = ui.Centered("Bar", Vector2.Zero, new(600, 100));
+        ui.Centered("Tip", new(250, 0), new(100, 100), bar);
+        bar.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        ui.Harness.Step();
+
+        // Turned a quarter anticlockwise about its middle: the bar stands upright, its right-hand tip on top.
+        Assert.Equal(["Tip", "Bar"], ui.HitsAt(new(540, 960 + 250)));
+        Assert.Equal(["Bar"], ui.HitsAt(new(540, 960 - 250)));
+        Assert.Empty(ui.HitsAt(new(540 + 250, 960)));
+    }
+
+    [Fact]
     public void GraphicRaycaster_CastsOnlyItsOwnGraphics()
     {
         using var ui = new UiFixture(new(1080, 1920));
