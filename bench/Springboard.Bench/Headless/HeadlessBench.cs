@@ -28,7 +28,7 @@ internal static class HeadlessBench
         WarmUp.For(WarmUpTime, () => game.Step(), bare.Step);
 
         var (ours, baseline, ratios) = Ratio.Alternate(() => game.Step(), bare.Step, frames / 20, 20);
-        print($"headless frame {what}: {ours.Median:0.0000} ms ({ours.Low:0.0000} to {ours.High:0.0000}); bare Jitter2 step of {bare.Bodies} bodies: {baseline.Median:0.0000} ms; ratio {ratios.Median:0.00} ({ratios.Low:0.00} to {ratios.High:0.00})");
+        print($"headless frame {what}: {ours.Median:0.0000} ms ({ours.Low:0.0000} to {ours.High:0.0000}); bare Jitter2 step of the same {bare.Bodies} bodies and {bare.Shapes} shapes: {baseline.Median:0.0000} ms; ratio {ratios.Median:0.00} ({ratios.Low:0.00} to {ratios.High:0.00})");
 
         var (bytes, allocating, counted) = BytesPerFrame(game, frames);
         print($"allocated per frame {what}: {bytes:0.0} bytes ({allocating} of {counted} frames allocate; frames with a level load left out)");
