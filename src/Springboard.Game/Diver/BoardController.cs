@@ -58,7 +58,11 @@ public abstract class BoardController : Component
 
     protected BoardController() => launches = new RoutineSlots<Launch>(() => new Launch(this));
 
-    protected override void OnStart() => Init();
+    protected override void OnStart()
+    {
+        launches.Reserve(this, 1);
+        Init();
+    }
 
     // The pull runs in the physics step, and one frame in six at 60 Hz runs none: the charging pose
     // still answers a press in the frame it comes in.

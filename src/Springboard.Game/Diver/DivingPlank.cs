@@ -22,7 +22,11 @@ public sealed class DivingPlank : Component
 
     public DivingPlank() => springBacks = new RoutineSlots<SpringBack>(() => new SpringBack(this));
 
-    protected override void OnCreate() => Bend = GetComponent<BendModifier>();
+    protected override void OnCreate()
+    {
+        Bend = GetComponent<BendModifier>();
+        springBacks.Reserve(this, 1);
+    }
 
     public void UpdateBend(float CustomAngle)
     {

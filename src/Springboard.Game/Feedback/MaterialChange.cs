@@ -1,11 +1,10 @@
-using System.Collections;
 using Springboard.Platform.Logging;
 using Springboard.Platform.Rendering;
 using Springboard.Platform.Runtime;
 
 namespace Springboard.Game.Feedback;
 
-/// <summary>The material walk, checks and blend both material-change feedbacks share; methods are their Methods values.</summary>
+/// <summary>The material walk and checks both material-change feedbacks share; methods are their Methods values.</summary>
 internal static class MaterialChange
 {
     private const string KindLabel = "ColorManager Material Change";
@@ -55,19 +54,6 @@ internal static class MaterialChange
             default:
                 return 0;
         }
-    }
-
-    /// <summary>Blends the renderer's own material from <paramref name="originalMaterial"/> towards <paramref name="targetMaterial"/> once a frame, ending on the curve's value at 1.</summary>
-    public static IEnumerator Blend(IMaterialBlend feedback, Material originalMaterial, Material targetMaterial)
-    {
-        feedback.BlendStartedAt = feedback.GetTime();
-        while (feedback.GetTime() - feedback.BlendStartedAt < feedback.BlendDuration)
-        {
-            var t = (feedback.GetTime() - feedback.BlendStartedAt) / feedback.BlendDuration;
-            feedback.BlendRenderer.material.Lerp(originalMaterial, targetMaterial, feedback.BlendCurve.Evaluate(t));
-            yield return null;
-        }
-        feedback.BlendRenderer.material.Lerp(originalMaterial, targetMaterial, feedback.BlendCurve.Evaluate(1f));
     }
 
     /// <summary>Stops the running blend on <paramref name="host"/>, if any, and forgets it; the material keeps its blend so far.</summary>

@@ -32,11 +32,16 @@ public class TovikFeedbackColorManagerMaterialChange : FeedbackComponent, IMater
     protected float _startedAt;
     protected Routine? _coroutine;
 
+    // Overlapping blends each keep their own body; blends one after another reuse them.
+    private readonly RoutineSlots<MaterialBlend> blends;
+
     [SceneField]
     private ColorsManager? colorsManager;
 
     [SceneField]
     private bool customColorSet;
+
+    public TovikFeedbackColorManagerMaterialChange() => blends = new RoutineSlots<MaterialBlend>(() => new MaterialBlend(this));
 
     public override float FeedbackDuration
     {
@@ -56,6 +61,7 @@ public class TovikFeedbackColorManagerMaterialChange : FeedbackComponent, IMater
         base.OnInitialization();
         _currentIndex = InitialIndex;
         colorsManager ??= ColorsManager.cm;
+        if (InterpolateTransition) blends.Reserve(this, 1);
     }
 
     Renderer IMaterialBlend.BlendRenderer => TargetRenderer!;
@@ -75,8 +81,15 @@ public class TovikFeedbackColorManagerMaterialChange : FeedbackComponent, IMater
         if (!customColorSet) Materials = colorsManager!.MaterialsList;
         if (MaterialChange.ReportEmpty(Materials, Log, SceneObject)) return;
         if (MaterialChange.At(Materials, DetermineNextIndex(), Log, SceneObject) is not { } next) return;
-        if (InterpolateTransition) _coroutine = StartRoutine(TransitionMaterial(TargetRenderer!.material, next));
-        else TargetRenderer!.material = next;
+        if (InterpolateTransition)
+        {
+            TransitionMaterial(TargetRenderer!.material, next);
+            _coroutine = blends.Start(this);
+        }
+        else
+        {
+            TargetRenderer!.material = next;
+        }
     }
 
     protected override void OnStop(Vector3 position, float intensity)
@@ -85,8 +98,9 @@ public class TovikFeedbackColorManagerMaterialChange : FeedbackComponent, IMater
         if (Active) MaterialChange.StopBlend(this, ref _coroutine);
     }
 
+    /// <summary>The blend routine, set up from its start in the next free slot; the play hook runs it.</summary>
     protected virtual IEnumerator TransitionMaterial(Material originalMaterial, Material targetMaterial) =>
-        MaterialChange.Blend(this, originalMaterial, targetMaterial);
+        blends.Next().Aim(originalMaterial, targetMaterial);
 
     protected virtual int DetermineNextIndex() =>
         MaterialChange.NextIndex((int)Method, Materials.Count, Loop, AlwaysNewMaterial, ref _currentIndex, Engine.Random);

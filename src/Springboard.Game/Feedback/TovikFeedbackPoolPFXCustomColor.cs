@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Springboard.Platform.Feedbacks;
 using Springboard.Platform.Pooling;
@@ -46,9 +45,16 @@ public class TovikFeedbackPoolPFXCustomColor : FeedbackComponent
     public Vector3 Offset;
     public bool SetParent;
 
+    // One wait is made while the player starts; a play waits on it and spawns after it.
+    private readonly DelayedCalls<Vector3> spawns;
+
+    public TovikFeedbackPoolPFXCustomColor() => spawns = new DelayedCalls<Vector3>(InstantiateParticleSystem);
+
+    protected override void OnInitialization() => spawns.Reserve(this);
+
     protected override void OnPlay(Vector3 position, float intensity)
     {
-        if (Active) StartRoutine(InstantiateParticleSystem(position));
+        if (Active) spawns.After(this, SpawnDelay, position);
     }
 
     public void SetCustomColor(int Color)
@@ -73,9 +79,8 @@ public class TovikFeedbackPoolPFXCustomColor : FeedbackComponent
     protected virtual Vector3 GetPosition(Vector3 position) =>
         PoolSpawnPlacement.GetPosition((int)PositionMode, SceneObject, InstantiatedPosition, TargetWorldPosition, Offset, position);
 
-    private IEnumerator InstantiateParticleSystem(Vector3 FeedbackPos)
+    private void InstantiateParticleSystem(Vector3 FeedbackPos)
     {
-        yield return new WaitSeconds(SpawnDelay);
         var pool = ObjectPool.Of(Engine);
         SpawnedObject = pool.Spawn<Tovik_ParticleSystem>(ParticlesTemplate!);
         PositionParticleSystem(SpawnedObject!.SceneObject, FeedbackPos);

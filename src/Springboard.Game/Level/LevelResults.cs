@@ -41,6 +41,11 @@ public sealed class LevelResults : Component
     public TextLabel? Best;
     public SceneObject? NewBest;
 
+    private readonly StarPops pop;
+    private Routine? popping;
+
+    public LevelResults() => pop = new StarPops(this);
+
     /// <summary>Feet of the last graded dive.</summary>
     public int LastDistance { get; private set; }
 
@@ -89,7 +94,7 @@ public sealed class LevelResults : Component
         if (Best is not null) Best.text = "BEST " + Feet(best) + " ft";
         NewBest?.SetActive(newBest);
         StopAllRoutines();
-        StartRoutine(PopStars(stars));
+        RestartRoutine(ref popping, PopStars(stars));
     }
 
     // Without a counted dive there is no number on screen to agree with: the diver's own distance stands in.
@@ -100,15 +105,50 @@ public sealed class LevelResults : Component
         return diver is null ? 0 : (int)MathF.Floor(diver.Transform.Position.Z);
     }
 
-    private IEnumerator PopStars(int stars)
+    // The stars pop in one routine body, made with the results and set up anew for each screen.
+    private IEnumerator PopStars(int stars) => pop.Rewind(stars);
+
+    private void PopStar(int i)
     {
-        for (var i = 0; i < stars && i < Stars.Count; i++)
-        {
-            yield return TovikUtilities.GetWaitTime(StarPopDelay);
-            Engine.Tweens.PunchScale(Stars[i].Transform, StarPop, StarPopDuration, 8, 0.5f);
-            if (StarSound.Length > 0) Engine.Audio.Play(StarSound, 0.8f, 1f + (0.12f * i));
-        }
+        Engine.Tweens.PunchScale(Stars[i].Transform, StarPop, StarPopDuration, 8, 0.5f);
+        if (StarSound.Length > 0) Engine.Audio.Play(StarSound, 0.8f, 1f + (0.12f * i));
     }
 
     private static string Feet(int feet) => feet.ToString(CultureInfo.InvariantCulture);
+
+    protected override void OnCreate() => PrepareRoutine(ref popping);
+
+    // Each earned star waits its delay, then pops.
+    private sealed class StarPops(LevelResults results) : IEnumerator
+    {
+        private int stars;
+        private int next;
+        private bool waiting;
+
+        public object? Current { get; private set; }
+
+        public StarPops Rewind(int earned)
+        {
+            stars = earned;
+            next = 0;
+            waiting = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (waiting)
+            {
+                results.PopStar(next);
+                next++;
+                waiting = false;
+            }
+            if (next >= stars || next >= results.Stars.Count) return false;
+            Current = TovikUtilities.GetWaitTime(results.StarPopDelay);
+            waiting = true;
+            return true;
+        }
+
+        public void Reset() => Rewind(stars);
+    }
 }

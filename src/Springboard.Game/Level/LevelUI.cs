@@ -18,8 +18,9 @@ public sealed class LevelUI : Component
 
     private readonly List<RaycastResult> hits = [];
     private PointerEventData? pointerData;
-    private string? levelText;
-    private int levelTextFor = int.MinValue;
+    // Level numbers and labels as text, made once per number for the run. A level's start makes the next
+    // number's too: a won level raises it in play.
+    private static readonly Dictionary<int, (string Number, string Label)> Texts = [];
 
     [SceneField]
     private bool m_gameStarted;
@@ -44,6 +45,12 @@ public sealed class LevelUI : Component
 
     private bool calledGameOver;
 
+    // The end of a level reuses one body and one routine handle, both made with the UI.
+    private readonly LevelFinish finish;
+    private Routine? finishing;
+
+    public LevelUI() => finish = new LevelFinish(this);
+
     public bool gameStarted
     {
         get => m_gameStarted;
@@ -59,6 +66,7 @@ public sealed class LevelUI : Component
     public void GameStarted()
     {
         counter?.BeginLevel();
+        TextsOf(ShownLevel + 1);
         Engine.Analytics.LevelStarted(LevelNumber());
         HideAllUI();
         Button_UsualRetry.SetActive(true);
@@ -68,17 +76,23 @@ public sealed class LevelUI : Component
 
     public void ShowLevelFinishedUI(bool LevelWon, float WaitTime)
     {
-        if (!calledGameOver) StartRoutine(ShowLvlFin(LevelWon, WaitTime));
+        if (!calledGameOver) RestartRoutine(ref finishing, ShowLvlFin(LevelWon, WaitTime));
     }
 
-    public IEnumerator ShowLvlFin(bool LevelWon, float WaitTime)
+    /// <summary>The level-finished routine, set up from its start: its first step runs when it is started, the end screen comes up after the wait.</summary>
+    public IEnumerator ShowLvlFin(bool LevelWon, float WaitTime) => finish.Rewind(LevelWon, WaitTime);
+
+    private void FinishBegins(bool LevelWon)
     {
         Log.Info("Analytics: level finished");
         Engine.Analytics.LevelFinished(LevelWon, ShownLevel, LevelNumber(), null);
         calledGameOver = true;
         if (LevelWon) counter?.LevelWon();
         HideAllUI();
-        yield return TovikUtilities.GetWaitTime(WaitTime);
+    }
+
+    private void FinishEnds(bool LevelWon)
+    {
         if (LevelWon)
         {
             results?.ShowResults();
@@ -161,6 +175,7 @@ public sealed class LevelUI : Component
         gm = GetComponent<GameManager>();
         counter = GetComponent<LevelCounter>();
         results = GetComponent<LevelResults>();
+        PrepareRoutine(ref finishing);
     }
 
     protected override void OnEnabled() => Engine.Scenes.SceneLoaded += OnSceneLoaded;
@@ -186,16 +201,51 @@ public sealed class LevelUI : Component
     // The player's own level counter, where the scene has one, stands in for the scene's index.
     private int ShownLevel => counter?.LevelNumber ?? displayLevel;
 
-    private string LevelNumber() => ShownLevel.ToString(CultureInfo.InvariantCulture);
+    private string LevelNumber() => TextsOf(ShownLevel).Number;
 
-    // The label is set every frame; the text is rebuilt only when the number changes.
-    private string LevelText()
+    // The label is set every frame, from texts made once per number for the run.
+    private string LevelText() => TextsOf(ShownLevel).Label;
+
+    private static (string Number, string Label) TextsOf(int level)
     {
-        if (levelText is null || levelTextFor != ShownLevel)
+        if (!Texts.TryGetValue(level, out var texts))
         {
-            levelText = "LEVEL " + LevelNumber();
-            levelTextFor = ShownLevel;
+            var number = level.ToString(CultureInfo.InvariantCulture);
+            texts = (number, "LEVEL " + number);
+            Texts[level] = texts;
         }
-        return levelText;
+        return texts;
+    }
+
+    private sealed class LevelFinish(LevelUI ui) : IEnumerator
+    {
+        private bool levelWon;
+        private float waitTime;
+        private bool waited;
+
+        public object? Current { get; private set; }
+
+        public LevelFinish Rewind(bool won, float wait)
+        {
+            levelWon = won;
+            waitTime = wait;
+            waited = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (waited)
+            {
+                ui.FinishEnds(levelWon);
+                return false;
+            }
+            waited = true;
+            ui.FinishBegins(levelWon);
+            Current = TovikUtilities.GetWaitTime(waitTime);
+            return true;
+        }
+
+        public void Reset() => waited = false;
     }
 }

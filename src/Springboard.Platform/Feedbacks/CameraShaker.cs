@@ -25,6 +25,9 @@ public sealed class CameraShaker : Component
     private Vector3 applied;
     private Vector3 placedAt;
     private CameraBrain? brain;
+    private readonly Action<CameraState> onBrainApplied;
+
+    public CameraShaker() => onBrainApplied = OnBrainApplied;
 
     /// <summary>True while a shake runs.</summary>
     public bool IsShaking => Time.UnscaledTimeSinceStart - startedAt < duration;
@@ -45,12 +48,12 @@ public sealed class CameraShaker : Component
     protected override void OnEnabled()
     {
         brain = GetComponent<CameraBrain>();
-        if (brain is not null) brain.StateApplied += OnBrainApplied;
+        if (brain is not null) brain.StateApplied += onBrainApplied;
     }
 
     protected override void OnDisabled()
     {
-        if (brain is not null) brain.StateApplied -= OnBrainApplied;
+        if (brain is not null) brain.StateApplied -= onBrainApplied;
         TakeOff();
     }
 

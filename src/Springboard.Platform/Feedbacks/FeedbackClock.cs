@@ -2,7 +2,7 @@ using Springboard.Platform.Runtime;
 
 namespace Springboard.Platform.Feedbacks;
 
-/// <summary>Reads time and builds waits in a feedback's own time mode.</summary>
+/// <summary>Reads time in a feedback's own time mode.</summary>
 internal static class FeedbackClock
 {
     public static float Now(Time time, FeedbackTiming timing) =>
@@ -10,7 +10,4 @@ internal static class FeedbackClock
 
     public static float Delta(Time time, FeedbackTiming timing) =>
         timing == FeedbackTiming.Unscaled ? time.UnscaledDeltaTime : time.FrameDeltaTime;
-
-    public static object Wait(float seconds, FeedbackTiming timing) =>
-        timing == FeedbackTiming.Unscaled ? new WaitRealSeconds(seconds) : new WaitSeconds(seconds);
 }

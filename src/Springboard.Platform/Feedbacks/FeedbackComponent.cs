@@ -48,6 +48,7 @@ public abstract class FeedbackComponent : Component
     public void Initialization(FeedbackPlayer owner)
     {
         Owner = owner;
+        delayedPlay.Prepare(this, Delay);
         OnInitialization();
     }
 
@@ -65,7 +66,7 @@ public abstract class FeedbackComponent : Component
         OnStop(position, intensity);
     }
 
-    /// <summary>Initialisation hook. The base does nothing.</summary>
+    /// <summary>Initialisation hook, while the owning player starts: make here what a play needs, so a first play allocates nothing. The base does nothing.</summary>
     protected virtual void OnInitialization()
     {
     }

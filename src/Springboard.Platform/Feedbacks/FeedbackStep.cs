@@ -50,6 +50,7 @@ public abstract class FeedbackStep
     internal void Initialization(FeedbackPlayer owner)
     {
         Owner = owner;
+        delayedPlay.Prepare(owner, Delay);
         OnInitialization();
     }
 
@@ -65,7 +66,10 @@ public abstract class FeedbackStep
         OnStop(position, intensity);
     }
 
-    /// <summary>Initialisation hook, once before the first play. The base does nothing.</summary>
+    /// <summary>
+    /// Initialisation hook, once before the first play, while the player starts (part of a level's load):
+    /// make here what a play needs (routine handles, waits), so a first play allocates nothing. The base does nothing.
+    /// </summary>
     protected virtual void OnInitialization()
     {
     }

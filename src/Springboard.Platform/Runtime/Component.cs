@@ -121,6 +121,16 @@ public abstract class Component
         return Engine.Routines.Restart(routine, body);
     }
 
+    /// <summary>
+    /// Makes the idle handle <see cref="RestartRoutine"/> will run in, ahead of its first run: called where the
+    /// component is created, it keeps the first play in a newly loaded level from allocating. A handle already
+    /// made for this component is kept.
+    /// </summary>
+    public void PrepareRoutine(ref Routine? routine)
+    {
+        if (routine is null || routine.Owner != this) routine = Routine.Idle(this);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null) Engine.Routines.Stop(routine);

@@ -11,6 +11,9 @@ public sealed class Routine
         Body = body;
     }
 
+    /// <summary>A handle that has not run yet, ready for its first restart.</summary>
+    internal static Routine Idle(Component owner) => new(owner, NoBody.Instance) { IsDone = true };
+
     public Component Owner { get; }
 
     /// <summary>True once the iterator has finished or the routine was stopped.</summary>
@@ -39,6 +42,20 @@ public sealed class Routine
 
     /// <summary>True once the run that was current when <paramref name="run"/> was read has ended.</summary>
     internal bool IsOver(int run) => IsDone || Run != run;
+}
+
+// What an idle handle holds until its first run.
+file sealed class NoBody : IEnumerator
+{
+    public static readonly NoBody Instance = new();
+
+    public object? Current => null;
+
+    public bool MoveNext() => false;
+
+    public void Reset()
+    {
+    }
 }
 
 internal enum RoutineWait

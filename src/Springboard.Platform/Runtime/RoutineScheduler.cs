@@ -10,7 +10,8 @@ public sealed class RoutineScheduler
 {
     private readonly Engine engine;
     // A restarted routine appears again at the end with its new run; its earlier entry is skipped and dropped.
-    private readonly List<(Routine Routine, int Run)> running = [];
+    // Room for the routines a level runs at once from the start, so a routine started in play does not grow the list.
+    private readonly List<(Routine Routine, int Run)> running = new(64);
 
     internal RoutineScheduler(Engine engine) => this.engine = engine;
 

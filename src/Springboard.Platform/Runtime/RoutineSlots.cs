@@ -30,6 +30,21 @@ public sealed class RoutineSlots<T>(Func<T> make) where T : class, IEnumerator
         return bodies[handedOut];
     }
 
+    /// <summary>
+    /// Makes bodies, each with an idle routine on <paramref name="host"/>, until there are <paramref name="count"/>:
+    /// called where the host is created, so the first runs in a newly loaded level allocate nothing.
+    /// </summary>
+    public void Reserve(Component host, int count)
+    {
+        while (bodies.Count < count)
+        {
+            bodies.Add(make());
+            Routine? idle = null;
+            host.PrepareRoutine(ref idle);
+            routines.Add(idle);
+        }
+    }
+
     /// <summary>Runs the body <see cref="Next"/> handed out as a routine of <paramref name="host"/>.</summary>
     public Routine Start(Component host)
     {

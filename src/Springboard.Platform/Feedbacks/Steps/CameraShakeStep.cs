@@ -14,10 +14,14 @@ public sealed class CameraShakeStep : FeedbackStep
 
     public CameraShakeStep() => Duration = 0.25f;
 
-    protected override void OnPlay(Vector3 position, float intensity)
+    // The shaker joins the camera while the player starts, not in the middle of play.
+    protected override void OnInitialization() => ShakerOfMainCamera();
+
+    protected override void OnPlay(Vector3 position, float intensity) => ShakerOfMainCamera()?.Shake(Amplitude * intensity, Duration, Frequency);
+
+    private CameraShaker? ShakerOfMainCamera()
     {
-        if (Camera.MainOf(Engine) is not { } camera) return;
-        var shaker = camera.GetComponent<CameraShaker>() ?? camera.SceneObject.AddComponent<CameraShaker>();
-        shaker.Shake(Amplitude * intensity, Duration, Frequency);
+        if (Camera.MainOf(Engine) is not { } camera) return null;
+        return camera.GetComponent<CameraShaker>() ?? camera.SceneObject.AddComponent<CameraShaker>();
     }
 }

@@ -31,6 +31,8 @@ public sealed class ScalePunchStep : FeedbackStep
         body = new EveryFrame(Step);
     }
 
+    protected override void OnInitialization() => Owner.PrepareRoutine(ref running);
+
     protected override void OnPlay(Vector3 position, float intensity)
     {
         var target = Target ?? Owner.Transform;

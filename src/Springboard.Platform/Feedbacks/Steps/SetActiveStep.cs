@@ -10,7 +10,15 @@ public sealed class SetActiveStep : FeedbackStep
 
     public SetActiveMode Mode = SetActiveMode.Activate;
 
+    private readonly DelayedCalls<bool> reverts;
     private Routine? revert;
+
+    public SetActiveStep() => reverts = new DelayedCalls<bool>(state => Target?.SetActive(state));
+
+    protected override void OnInitialization()
+    {
+        if (Duration > 0f) reverts.Reserve(Owner);
+    }
 
     protected override void OnPlay(Vector3 position, float intensity)
     {
@@ -25,13 +33,7 @@ public sealed class SetActiveStep : FeedbackStep
         if (Duration > 0f && Target.ActiveSelf != before)
         {
             Owner.StopRoutine(revert);
-            revert = Owner.StartRoutine(Revert(before));
+            revert = reverts.After(Owner, Duration, before, Timing == FeedbackTiming.Unscaled);
         }
-    }
-
-    private IEnumerator<object?> Revert(bool state)
-    {
-        yield return FeedbackClock.Wait(Duration, Timing);
-        Target?.SetActive(state);
     }
 }

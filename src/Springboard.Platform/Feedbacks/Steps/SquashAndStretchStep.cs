@@ -33,6 +33,8 @@ public sealed class SquashAndStretchStep : FeedbackStep
         body = new EveryFrame(Step);
     }
 
+    protected override void OnInitialization() => Owner.PrepareRoutine(ref running);
+
     protected override void OnPlay(Vector3 position, float intensity)
     {
         if (SquashAndStretchTarget is null) return;

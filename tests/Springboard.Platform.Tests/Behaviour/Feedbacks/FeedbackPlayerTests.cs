@@ -118,6 +118,46 @@ public class FeedbackPlayerTests
         Assert.Equal(Vector3.One, h.FindObject("Target").Transform.LocalScale);
     }
 
+    // Each kind's first play in a newly loaded scene: what it needs (routine handles, waits, the camera's
+    // shaker) is made while the player starts, so play itself allocates nothing, as in a level just loaded.
+    [Theory]
+    [InlineData("""{ "type": "ScalePunchStep", "Target": { "ref": "target" }, "Duration": 0.2 }""")]
+    [InlineData("""{ "type": "SquashAndStretchStep", "SquashAndStretchTarget": { "ref": "target" }, "Duration": 0.3 }""")]
+    [InlineData("""{ "type": "ScalePunchStep", "Target": { "ref": "target" }, "Delay": 0.15, "Duration": 0.1 }""")]
+    [InlineData("""{ "type": "ScalePunchStep", "Target": { "ref": "target" }, "Delay": 0.15, "Timing": "Unscaled", "Duration": 0.1 }""")]
+    [InlineData("""{ "type": "SetActiveStep", "Target": { "ref": "target" }, "Mode": "Hide", "Duration": 0.2 }""")]
+    [InlineData("""{ "type": "CameraShakeStep", "Duration": 0.2 }""")]
+    public void AFirstPlayInAFreshScene_AllocatesNothing(string step)
+    {
+        string Played(EngineHarness h)
+        {
+            // A fresh world's first physics step sizes its own lists; that is the engine's start, not the play's.
+            h.Step(5);
+            var target = h.FindObject("Target");
+            var player = h.Find<FeedbackPlayer>();
+            var seen = new System.Text.StringBuilder();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            player.PlayFeedbacks(Vector3.Zero, 1f);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 40; i++)
+            {
+                before = GC.GetAllocatedBytesForCurrentThread();
+                h.Step();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                var shaking = h.Find<Camera>().GetComponent<CameraShaker>()?.IsShaking == true;
+                seen.Append(target.ActiveSelf ? "" : "hidden ").Append(target.Transform.LocalScale != Vector3.One ? "scaled " : "").Append(shaking ? "shaking " : "");
+            }
+            Assert.Equal(0, bytes);
+            return seen.ToString();
+        }
+
+        // The code paths run once in a scene before, so the count is the fresh scene's own first use.
+        using (var first = Load($$""" "Steps": [ {{step}} ] """)) Played(first);
+        using var h = Load($$""" "Steps": [ {{step}} ] """);
+        Assert.NotEqual("", Played(h));
+        Assert.True(h.FindObject("Target").ActiveSelf && h.FindObject("Target").Transform.LocalScale == Vector3.One);
+    }
+
     [Fact]
     public void FeedbackComponentsOnOtherObjects_AreOwnedAndPlayed_WithTheIntensity()
     {
