@@ -10,7 +10,7 @@ namespace Springboard.Bench;
 /// <summary>
 /// What a scene costs, as ratios against bare baselines, at rest and in play (the built-in player):
 /// headless frames against one bare Jitter2 step, the bytes a frame allocates, a level load against
-/// a raw parse of its files and the bytes it allocates, the worst frame around a reload, the frames from a
+/// a raw parse of its files and the bytes it allocates, the worst frame around a reload (headless and drawn), the frames from a
 /// press to the first frame it changes in each phase of play, and, where a display is available, drawn
 /// frames against a bare raylib loop drawing the same meshes.
 /// Usage: Springboard.Bench [scene build index, default 1] [frames, default 3000]
@@ -35,6 +35,17 @@ internal static class Program
         HeadlessBench.Run(scene, frames, Print);
         LoadBench.Run(scene, 12, Print);
         PressResponseBench.Run(scene, Print);
+        using (var data = new TempFolder())
+        {
+            if (DrawBenchmark.RunReloads(scene, reloads: 8, spacing: 60, after: 10, data.Path, Console.Error) is { } r)
+            {
+                Print($"worst drawn frame around a reload: {r.Worst.Median:0.0} ms ({r.Worst.Low:0.0} to {r.Worst.High:0.0}), {r.Worst.Median / r.Steady.Median:0.00} x the median drawn frame ({r.Steady.Median:0.0} ms)");
+            }
+            else
+            {
+                Print($"worst drawn frame around a reload: not measured (see above)");
+            }
+        }
         foreach (var play in new[] { false, true })
         {
             using var data = new TempFolder();

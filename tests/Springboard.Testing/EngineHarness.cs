@@ -97,6 +97,19 @@ public class EngineHarness : IDisposable
     }
 
     public Engine Engine => host.Engine;
+
+    /// <summary>Whether the engine builds the next copy of a loaded scene on a worker, as the game does; off builds every scene on its load frame.</summary>
+    public bool BuildsScenesAhead
+    {
+        get => Engine.Scenes.PreparesAhead;
+        set => Engine.Scenes.PreparesAhead = value;
+    }
+
+    /// <summary>Waits until the copy of a scene being built ahead, if any, is ready.</summary>
+    public void WaitForSceneBuiltAhead() => Engine.Scenes.WaitForPreparation();
+
+    /// <summary>Objects built from scene JSON on the calling thread so far.</summary>
+    public static long ObjectsBuiltFromJson => SceneBuilder.ObjectsBuiltOnThisThread;
     public ScriptedInput Input { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
     public IStoredSettings Settings { get; }

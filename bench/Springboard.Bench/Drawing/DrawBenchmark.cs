@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Springboard.Bench.Figures;
@@ -21,7 +22,47 @@ internal static class DrawBenchmark
     private const int BlockFrames = 20;
 
     /// <summary>Frame times in milliseconds, ours (with the built-in player when <paramref name="play"/>) and the bare loop's, and their ratio block by block; null with a reason when there is no display or the scene fails.</summary>
-    public static DrawFigures? Run(int scene, int frames, bool play, string dataDir, TextWriter error)
+    public static DrawFigures? Run(int scene, int frames, bool play, string dataDir, TextWriter error) =>
+        InWindow(scene, play, dataDir, error, (engine, ours) =>
+        {
+            // The bare loop copies the poses of a scene that has settled, not of its first frame.
+            for (var i = 0; i < WarmUpFrames; i++) ours();
+            using var shader = new LitShader();
+            using var meshes = new GpuMeshes();
+            return Measure(frames, ours, BareFrame(engine, shader, meshes));
+        });
+
+    /// <summary>
+    /// Drawn frames around reloads of the scene, one every <paramref name="spacing"/> frames: the worst of
+    /// the load frame and the <paramref name="after"/> frames that follow it, per reload, and every other frame.
+    /// </summary>
+    public static ReloadFigures? RunReloads(int scene, int reloads, int spacing, int after, string dataDir, TextWriter error) =>
+        InWindow(scene, play: false, dataDir, error, (engine, ours) =>
+        {
+            for (var i = 0; i < WarmUpFrames; i++) ours();
+            var worst = new List<double>();
+            var steady = new List<double>();
+            var clock = new Stopwatch();
+            for (var r = 0; r < reloads + 1; r++)
+            {
+                engine.Scenes.LoadScene(scene);
+                var around = 0.0;
+                for (var f = 0; f < spacing; f++)
+                {
+                    clock.Restart();
+                    ours();
+                    GpuFinish.Wait();
+                    var ms = clock.Elapsed.TotalMilliseconds;
+                    if (f <= after) around = Math.Max(around, ms);
+                    else if (r > 0) steady.Add(ms);
+                }
+                // The first reload pays for code not run before (the runtime's compiler, first-use caches).
+                if (r > 0) worst.Add(around);
+            }
+            return new ReloadFigures(new Samples(worst), new Samples(steady));
+        });
+
+    private static T? InWindow<T>(int scene, bool play, string dataDir, TextWriter error, Func<Platform.Runtime.Engine, Action, T> measure) where T : class
     {
         if (!X11Display.CanOpen())
         {
@@ -43,11 +84,7 @@ internal static class DrawBenchmark
                 session.Engine.Frame(HeadlessHost.FixedFrameTime);
                 renderer.Draw(session.Engine, size, null);
             }
-            // The bare loop copies the poses of a scene that has settled, not of its first frame.
-            for (var i = 0; i < WarmUpFrames; i++) Ours();
-            using var shader = new LitShader();
-            using var meshes = new GpuMeshes();
-            return Measure(frames, Ours, BareFrame(session.Engine, shader, meshes));
+            return measure(session.Engine, Ours);
         }
         finally
         {

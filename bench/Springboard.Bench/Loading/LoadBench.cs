@@ -11,6 +11,8 @@ namespace Springboard.Bench.Loading;
 /// </summary>
 internal static class LoadBench
 {
+    private const double RetryAfterMs = 500;
+
     public static void Run(int scene, int loads, Action<FormattableString> print)
     {
         using var game = GameHarness.ForGame();
@@ -52,6 +54,8 @@ internal static class LoadBench
                 using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
             }
             var parse = clock.Elapsed.TotalMilliseconds;
+            // A player's retry comes half a second after a load at the soonest; headless frames take far less.
+            Thread.Sleep(Math.Max(0, (int)(RetryAfterMs - load - parse)));
             if (i < 2) continue; // the first loads pay for the JIT and first-use caches
             loadTimes.Add(load);
             parseTimes.Add(parse);
@@ -67,7 +71,7 @@ internal static class LoadBench
         var s = new Samples(steady);
         print($"level load: {l.Median:0.00} ms ({l.Low:0.00} to {l.High:0.00}); raw parse of its {files.Count} files: {p.Median:0.00} ms; ratio {r.Median:0.0} ({r.Low:0.0} to {r.High:0.0})");
         print($"allocated per level load: {b.Median / 1024:0} KiB ({b.Low / 1024:0} to {b.High / 1024:0})");
-        print($"worst frame around a reload: {w.Median:0.00} ms, {w.Median / s.Median:0.0} x the median frame ({s.Median:0.000} ms)");
+        print($"worst frame around a reload (retries {RetryAfterMs / 1000:0.0} s apart at the soonest): {w.Median:0.00} ms ({w.Low:0.00} to {w.High:0.00}), {w.Median / s.Median:0.0} x the median frame ({s.Median:0.000} ms)");
     }
 
     // The scene file and the part files it includes, as the loader reads them.

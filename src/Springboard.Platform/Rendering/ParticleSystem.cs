@@ -274,7 +274,9 @@ public sealed class ParticleSystem : Component
     }
 
     // The buffers come from a shared pool and go back when the system is destroyed, so a level that
-    // is loaded again reuses the last one's instead of allocating its own.
+    // is loaded again reuses the last one's instead of allocating its own. A rented buffer may hold
+    // anything (a new one is not even zeroed), so it is cleared: a system starts from the same memory
+    // whatever ran in the process before it.
     private void EnsureStorage()
     {
         var wanted = Math.Max(maxParticles, 0);
@@ -282,6 +284,7 @@ public sealed class ParticleSystem : Component
         {
             ReturnStorage();
             particles = wanted == 0 ? [] : ArrayPool<Particle>.Shared.Rent(wanted);
+            Array.Clear(particles);
             capacity = wanted;
             count = 0;
         }

@@ -15,7 +15,8 @@ namespace Springboard.Platform.Runtime;
 
 /// <summary>
 /// One running game: the objects of the active scene and those kept across loads, the clock,
-/// input, physics, routines and the services scenes use. Single-threaded.
+/// input, physics, routines and the services scenes use. Single-threaded: the one worker, building
+/// the next copy of a scene, touches nothing the engine holds until a load swaps that copy in.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -103,7 +104,8 @@ public sealed class Engine : IDisposable
     ///    trigger and collision notifications, routines waiting for the end of the step;
     /// 6. frame hooks, then routines waiting for the next frame or for seconds;
     /// 7. late frame hooks, tweens, virtual cameras, and the world-marker hooks while markers are on;
-    /// 8. objects destroyed this frame are released (the host draws afterwards).
+    /// 8. objects destroyed this frame are released (the host draws afterwards); after a load's frame the
+    ///    next copy of that scene starts building on a worker thread.
     /// </summary>
     public void Frame(float realDeltaTime)
     {
@@ -139,10 +141,15 @@ public sealed class Engine : IDisposable
         if (Gizmos.Enabled) RunPhase(Phase.DrawGizmos);
 
         ReleaseDestroyed();
+        Scenes.AfterFrame();
     }
 
     /// <summary>Frees what the engine holds outside managed memory (the physics world). The engine must not run afterwards.</summary>
-    public void Dispose() => Physics.Dispose();
+    public void Dispose()
+    {
+        Scenes.WaitForPreparation();
+        Physics.Dispose();
+    }
 
     /// <summary>Adds a root object (and everything below it) to the running game.</summary>
     public SceneObject Add(SceneObject root)

@@ -55,15 +55,28 @@ internal sealed class SceneBlueprint
         return blueprint;
     }
 
-    /// <summary>Builds the scene into the engine; returns its templates.</summary>
-    public Dictionary<string, Template> Instantiate(Engine engine, int buildIndex)
+    /// <summary>
+    /// Builds the scene detached, with <paramref name="copies"/> of its templates (by name) built ahead.
+    /// Touches nothing outside what it builds, so it may run on any thread.
+    /// </summary>
+    public PreparedScene Prepare(IReadOnlyDictionary<string, int> copies)
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var builder = new SceneBuilder(new SceneContext(path, contentRoot), "scene");
         var roots = builder.BuildScene(root, parts);
-        engine.Physics.Gravity = builder.Gravity ?? new Vector3(0, -9.81f, 0);
-        foreach (var r in roots) Mark(r, buildIndex);
-        engine.AddScene(roots);
-        return builder.Context.Templates;
+        foreach (var (name, count) in copies)
+        {
+            if (builder.Context.Templates.TryGetValue(name, out var template)) template.Stock(count);
+        }
+        return new PreparedScene(this, roots, builder.Gravity, builder.Context, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>Puts a scene prepared from this blueprint into the engine.</summary>
+    public static void Instantiate(Engine engine, int buildIndex, PreparedScene scene)
+    {
+        engine.Physics.Gravity = scene.Gravity ?? new Vector3(0, -9.81f, 0);
+        foreach (var r in scene.Roots) Mark(r, buildIndex);
+        engine.AddScene(scene.Roots);
     }
 
     /// <summary>Reads the "include" list: part files beside the scene, never outside the content folder.</summary>

@@ -23,6 +23,10 @@ internal sealed class SceneBuilder
     private readonly List<(string File, List<(Component Component, JObject Json, string ObjectId)> Batch)> pendingByFile = [];
     private readonly SceneFaultList faults;
     private readonly SceneValueReader values;
+    private readonly List<SceneLookup> lookups = [];
+
+    [ThreadStatic]
+    private static long objectsBuilt;
 
     /// <summary>A builder for the scene (<paramref name="where"/> "scene") or for a template, whose name then starts each fault message.</summary>
     public SceneBuilder(SceneContext context, string where, string? file = null)
@@ -30,10 +34,16 @@ internal sealed class SceneBuilder
         Context = context;
         inTemplate = where != "scene";
         faults = new SceneFaultList(file ?? context.File, inTemplate ? where + ": " : string.Empty);
-        values = new SceneValueReader(context, faults, local);
+        values = new SceneValueReader(context, faults, local, inTemplate ? lookups : null);
     }
 
+    /// <summary>Objects built from scene JSON on the calling thread so far.</summary>
+    public static long ObjectsBuiltOnThisThread => objectsBuilt;
+
     public SceneContext Context { get; }
+
+    /// <summary>What the built objects found outside themselves, in the scene (templates only).</summary>
+    public IReadOnlyList<SceneLookup> Lookups => lookups;
 
     public IReadOnlyList<SceneFault> Faults => faults.All;
 
@@ -188,6 +198,7 @@ internal sealed class SceneBuilder
         if (id is not null && (id.Length == 0 || id.Contains('/'))) faults.Add(o["id"]!, label, null, "id", "an id is a name without '/'");
         if (o["name"] is { } nameToken && SceneJson.Text(nameToken) is null) faults.Add(nameToken, label, null, "name", "a name is text");
         var obj = new SceneObject(name);
+        objectsBuilt++;
         if (o["tag"] is { } tag)
         {
             if (SceneJson.Text(tag) is { } text) obj.Tag = text;

@@ -14,4 +14,15 @@ internal sealed class SceneContext(string file, string contentRoot)
 
     /// <summary>Scene objects by id path ("diver", "diver/visual").</summary>
     public Dictionary<string, SceneObject> Objects { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Every data asset file read, with its time stamp as it was read.</summary>
+    public List<(string File, DateTime Stamp)> AssetFiles { get; } = [];
+
+    /// <summary>Copies built of each template while <see cref="CountingCopies"/> is on (the scene's load frame).</summary>
+    public Dictionary<string, int> CopiesBuilt { get; } = new(StringComparer.Ordinal);
+
+    public bool CountingCopies { get; set; }
+
+    /// <summary>True while no data asset file read changed on disk.</summary>
+    public bool AssetsUnchanged => AssetFiles.TrueForAll(static a => System.IO.File.GetLastWriteTimeUtc(a.File) == a.Stamp);
 }

@@ -5,12 +5,19 @@ namespace Springboard.Platform.Scenes;
 /// <summary>
 /// Loads scenes by build index. A load asked for during a frame happens at the start of the next
 /// one. A scene file with faults is not loaded: the error is logged and the running scene stays.
+/// After the frame a scene was loaded in, the next copy of it (the level is loaded again for a retry
+/// and for the next level) is built on a worker thread, with as many copies of each template as
+/// that frame built, so the next load of it only swaps the copy in.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly Engine engine;
     private readonly SceneFileCache files = new();
+    private readonly ScenePreparer preparer = new();
     private int? pending;
+
+    // The scene loaded last and its blueprint, while its load frame runs: its template copies are counted.
+    private (int Index, SceneBlueprint Blueprint, SceneContext Context)? loadFrame;
 
     internal SceneManager(Engine engine, BuildList buildList)
     {
@@ -31,6 +38,12 @@ public sealed class SceneManager
 
     /// <summary>The templates of the active scene, by name.</summary>
     public IReadOnlyDictionary<string, Template> Templates => templates;
+
+    /// <summary>How the last load that worked went; null before the first.</summary>
+    public SceneLoadReport? LastLoad { get; private set; }
+
+    /// <summary>Whether scenes are built ahead on a worker (on unless a test compares with building on the load frame).</summary>
+    internal bool PreparesAhead { get; set; } = true;
 
     /// <summary>Raised after a loaded scene's objects got their creation and enable hooks. Destroyed subscribers are skipped.</summary>
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
@@ -79,11 +92,37 @@ public sealed class SceneManager
         }
         LastFaults = [];
         engine.DestroySceneObjects();
+        var ahead = preparer.Take(index, blueprint);
+        var prepared = ahead ?? blueprint.Prepare(NoCopies);
+        LastLoad = new SceneLoadReport(index, ahead is not null, ahead?.Bytes ?? 0);
         var scene = new Scene(index, blueprint.Name, path);
         ActiveScene = scene;
-        templates = blueprint.Instantiate(engine, index);
+        templates = prepared.Context.Templates;
+        EndLoadFrame();
+        prepared.Context.CountingCopies = true;
+        loadFrame = (index, blueprint, prepared.Context);
+        SceneBlueprint.Instantiate(engine, index, prepared);
         RaiseLoaded(scene);
         return true;
+    }
+
+    /// <summary>After each frame: once a load's frame is over, starts building the next copy of that scene.</summary>
+    internal void AfterFrame()
+    {
+        if (loadFrame is not { } loaded) return;
+        EndLoadFrame();
+        if (PreparesAhead) preparer.Start(loaded.Index, loaded.Blueprint, new Dictionary<string, int>(loaded.Context.CopiesBuilt, StringComparer.Ordinal));
+    }
+
+    /// <summary>Waits until the worker is done with the copy it is building, if any.</summary>
+    internal void WaitForPreparation() => preparer.Wait();
+
+    private static readonly Dictionary<string, int> NoCopies = [];
+
+    private void EndLoadFrame()
+    {
+        if (loadFrame is { } loaded) loaded.Context.CountingCopies = false;
+        loadFrame = null;
     }
 
     private void RaiseLoaded(Scene scene)

@@ -13,12 +13,17 @@ public static class SceneTypes
     private static readonly object Gate = new();
     private static readonly HashSet<Assembly> Assemblies = [typeof(SceneTypes).Assembly];
     private static Dictionary<string, Type>? components;
+    private static readonly Dictionary<Type, Type[]> Subtypes = [];
 
     public static void Register(Assembly assembly)
     {
         lock (Gate)
         {
-            if (Assemblies.Add(assembly)) components = null;
+            if (Assemblies.Add(assembly))
+            {
+                components = null;
+                Subtypes.Clear();
+            }
         }
     }
 
@@ -62,24 +67,24 @@ public static class SceneTypes
     /// <summary>Concrete subtypes of a record base type in our assemblies, by simple name.</summary>
     public static Type? FindSubtype(Type baseType, string name)
     {
-        lock (Gate)
+        foreach (var t in SubtypesOf(baseType))
         {
-            foreach (var asm in Assemblies)
-            {
-                foreach (var t in asm.GetTypes())
-                {
-                    if (!t.IsAbstract && baseType.IsAssignableFrom(t) && (t.Name == name || t.FullName == name)) return t;
-                }
-            }
+            if (t.Name == name || t.FullName == name) return t;
         }
         return null;
     }
 
-    public static IEnumerable<string> SubtypeNames(Type baseType)
+    public static IEnumerable<string> SubtypeNames(Type baseType) => [.. SubtypesOf(baseType).Select(static t => t.Name)];
+
+    // Worked out once per base type: scenes name record kinds (feedback steps, rules) in every entry.
+    private static Type[] SubtypesOf(Type baseType)
     {
         lock (Gate)
         {
-            return [.. Assemblies.SelectMany(a => a.GetTypes()).Where(t => !t.IsAbstract && baseType.IsAssignableFrom(t)).Select(t => t.Name)];
+            if (Subtypes.TryGetValue(baseType, out var known)) return known;
+            Type[] found = [.. Assemblies.SelectMany(static a => a.GetTypes()).Where(t => !t.IsAbstract && baseType.IsAssignableFrom(t))];
+            Subtypes[baseType] = found;
+            return found;
         }
     }
 }

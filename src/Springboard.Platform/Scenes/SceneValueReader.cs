@@ -24,13 +24,18 @@ internal sealed class SceneValueReader
     private readonly SceneFaultList faults;
     private readonly IReadOnlyDictionary<string, SceneObject> local;
     private readonly SceneEventReader events;
+    private readonly List<SceneLookup>? lookups;
 
-    /// <summary>A reader whose references look in <paramref name="local"/> (a template's own objects) before the scene's.</summary>
-    public SceneValueReader(SceneContext context, SceneFaultList faults, IReadOnlyDictionary<string, SceneObject> local)
+    /// <summary>
+    /// A reader whose references look in <paramref name="local"/> (a template's own objects) before the
+    /// scene's; what they find in the scene goes to <paramref name="lookups"/> when one is given.
+    /// </summary>
+    public SceneValueReader(SceneContext context, SceneFaultList faults, IReadOnlyDictionary<string, SceneObject> local, List<SceneLookup>? lookups = null)
     {
         this.context = context;
         this.faults = faults;
         this.local = local;
+        this.lookups = lookups;
         events = new SceneEventReader(this, faults);
     }
 
@@ -151,7 +156,9 @@ internal sealed class SceneValueReader
     public bool TryFind(string path, out SceneObject target)
     {
         if (local.TryGetValue(path, out target!)) return true;
-        return context.Objects.TryGetValue(path, out target!);
+        if (!context.Objects.TryGetValue(path, out target!)) return false;
+        lookups?.Add(new SceneLookup(target, target.Components.Count, null, null));
+        return true;
     }
 
     /// <summary>Every id path a reference could name, for suggestions.</summary>
@@ -277,6 +284,7 @@ internal sealed class SceneValueReader
         {
             value = target.GetComponent(type);
             if (value is null) return faults.Add(token, at, $"'{path}' has no {type.Name}");
+            if (!local.ContainsKey(path)) lookups?.Add(new SceneLookup(target, target.Components.Count, type, (Component)value));
         }
         return true;
     }
@@ -371,6 +379,7 @@ internal sealed class SceneValueReader
             return true;
         }
         if (ContentPath.Resolve(context.ContentRoot, context.ContentRoot, rel, out var full) is { } where) return faults.Add(token, at, $"the asset path '{ContentPath.Show(rel)}' {where}");
+        context.AssetFiles.Add((full, File.GetLastWriteTimeUtc(full)));
         if (BoundedFile.TryReadText(full, MaxAssetBytes, out var problem) is not { } text) return faults.Add(token, at, $"the asset file '{rel}' {problem}");
         JObject json;
         try

@@ -14,6 +14,7 @@ public sealed class Template
     private readonly JObject definition;
     private readonly SceneContext context;
     private readonly string file;
+    private readonly Queue<BuiltCopy> stock = new();
 
     internal Template(string name, JObject definition, SceneContext context, string file)
     {
@@ -63,12 +64,40 @@ public sealed class Template
         return obj;
     }
 
-    /// <summary>Builds a detached copy (not live yet).</summary>
+    /// <summary>Builds a detached copy (not live yet), or hands out one built ahead that a copy built now would equal.</summary>
     internal SceneObject Build()
+    {
+        if (context.CountingCopies) context.CopiesBuilt[Name] = context.CopiesBuilt.GetValueOrDefault(Name) + 1;
+        while (stock.TryDequeue(out var ahead))
+        {
+            if (ahead.Lookups.TrueForAll(static l => l.StillHolds)) return ahead.Root;
+        }
+        return BuildCopy().Root;
+    }
+
+    /// <summary>
+    /// Builds <paramref name="count"/> copies ahead, while the scene is not live yet (on the thread that
+    /// prepares it); a fault stops it, and is met again by the copy built when one is asked for.
+    /// </summary>
+    internal void Stock(int count)
+    {
+        try
+        {
+            for (var i = 0; i < count; i++) stock.Enqueue(BuildCopy());
+        }
+        catch (SceneLoadException)
+        {
+            // Left for the copy built on request to report, as it would without copies built ahead.
+        }
+    }
+
+    private BuiltCopy BuildCopy()
     {
         var builder = new SceneBuilder(context, $"template '{Name}'", file);
         var obj = builder.BuildTemplate(definition);
         if (builder.Faults.Count > 0) throw new SceneLoadException(builder.Faults);
-        return obj;
+        return new BuiltCopy(obj, [.. builder.Lookups]);
     }
+
+    private sealed record BuiltCopy(SceneObject Root, List<SceneLookup> Lookups);
 }
