@@ -123,6 +123,9 @@ public class EngineHarness : IDisposable
     /// <summary>Stops keeping log lines, for measurements where the harness's own list must not count.</summary>
     public void StopLogCapture() => Log.MessageLogged -= log.Add;
 
+    /// <summary>Stops keeping the sounds asked for, for measurements where the harness's own list must not count.</summary>
+    public void StopSoundCapture() => ((RecordingAudio)Engine.Audio).StopKeeping();
+
     /// <summary>Text of every log line so far.</summary>
     public IEnumerable<string> LogLines => log.Select(static m => m.Text);
 

@@ -61,7 +61,10 @@ public class Step_Tovik_ColorManager_MatChange : FeedbackStep, IMaterialBlend
         base.OnInitialization();
         _currentIndex = InitialIndex;
         colorsManager ??= ColorsManager.cm;
-        if (InterpolateTransition) blends.Reserve(Owner, 1);
+        if (!InterpolateTransition) return;
+        blends.Reserve(Owner, 1);
+        // The blend works on the renderer's own copy of its material: made with the level, not at the first play.
+        if (TargetRenderer is not null) _ = TargetRenderer.material;
     }
 
     Renderer IMaterialBlend.BlendRenderer => TargetRenderer!;

@@ -61,7 +61,10 @@ public class TovikFeedbackColorManagerMaterialChange : FeedbackComponent, IMater
         base.OnInitialization();
         _currentIndex = InitialIndex;
         colorsManager ??= ColorsManager.cm;
-        if (InterpolateTransition) blends.Reserve(this, 1);
+        if (!InterpolateTransition) return;
+        blends.Reserve(this, 1);
+        // The blend works on the renderer's own copy of its material: made with the level, not at the first play.
+        if (TargetRenderer is not null) _ = TargetRenderer.material;
     }
 
     Renderer IMaterialBlend.BlendRenderer => TargetRenderer!;

@@ -103,8 +103,7 @@ public sealed class CourseLayout : Component
         StretchPool(plan.Landing - authored.Landing, new RandomSource(((ulong)(uint)~Rules.Seed << 32) | (uint)level));
         LayRow(plan.Landing);
         Plan = plan;
-        Log.Info("course of level " + Text.Format(level) + ": boards " + string.Join(", ", plan.Stations.Select(static st => Text.Format(st.Height) + " high at " + Text.Format(st.Z) + (st.RightSide ? " right" : " left")))
-            + "; a full dive lands at " + Text.Format(plan.Landing));
+        Log.Info($"course of level {Text.Format(level)}: boards {string.Join(", ", plan.Stations.Select(static st => Text.Format(st.Height) + " high at " + Text.Format(st.Z) + (st.RightSide ? " right" : " left")))}; a full dive lands at {Text.Format(plan.Landing)}");
     }
 
     protected override void OnEnabled() => Engine.Scenes.SceneLoaded += OnSceneLoaded;

@@ -16,7 +16,8 @@ public sealed class LevelUI : Component
 {
     private static readonly Vector3 PunchVector = new(0.1f, 0.1f, 0.1f);
 
-    private readonly List<RaycastResult> hits = [];
+    // The start gate's hit list and pointer record are made with the UI, not in its first frame of play.
+    private readonly List<RaycastResult> hits = new(8);
     private PointerEventData? pointerData;
     // Level numbers and labels as text, made once per number for the run. A level's start makes the next
     // number's too: a won level raises it in play.
@@ -162,7 +163,7 @@ public sealed class LevelUI : Component
         foreach (var hit in hits)
         {
             if (hit.SceneObject != overlay) continue;
-            Log.Info("detected caster " + overlay.Name);
+            Log.Info($"detected caster {overlay.Name}");
             overlay.SetActive(false);
             return true;
         }
@@ -176,6 +177,11 @@ public sealed class LevelUI : Component
         counter = GetComponent<LevelCounter>();
         results = GetComponent<LevelResults>();
         PrepareRoutine(ref finishing);
+    }
+
+    protected override void OnStart()
+    {
+        if (EventSystem.Current is { } eventSystem) pointerData = new PointerEventData(eventSystem);
     }
 
     protected override void OnEnabled() => Engine.Scenes.SceneLoaded += OnSceneLoaded;

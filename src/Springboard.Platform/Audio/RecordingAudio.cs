@@ -4,11 +4,17 @@ namespace Springboard.Platform.Audio;
 public sealed class RecordingAudio : IAudio
 {
     private readonly List<PlayedSound> played = new(64);
+    private bool keeping = true;
 
     public IReadOnlyList<PlayedSound> Played => played;
 
-    public void Play(string sound, float volume = 1f, float pitch = 1f) =>
-        played.Add(new PlayedSound(sound, SoundBank.ClampVolume(volume), SoundBank.ClampPitch(pitch)));
+    public void Play(string sound, float volume = 1f, float pitch = 1f)
+    {
+        if (keeping) played.Add(new PlayedSound(sound, SoundBank.ClampVolume(volume), SoundBank.ClampPitch(pitch)));
+    }
+
+    /// <summary>Keeps no more sounds from now on: for measurements where this list's growth must not count.</summary>
+    public void StopKeeping() => keeping = false;
 
     /// <summary>How many times <paramref name="sound"/> was asked for.</summary>
     public int CountOf(string sound)

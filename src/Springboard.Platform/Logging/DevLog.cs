@@ -43,6 +43,12 @@ public sealed class DevLog
 
     public void Warning(string text) => Write(text, string.Empty, LogKind.Warning);
 
+    /// <summary>A warning put together only when some sink listens.</summary>
+    public void Warning([InterpolatedStringHandlerArgument("")] ref LogLine line)
+    {
+        if (line.IsHeard) Write(line.ToStringAndClear(), string.Empty, LogKind.Warning);
+    }
+
     /// <summary>An error line; carries the caller's stack so the fault can be found.</summary>
     public void Error(string text) => Write(text, new StackTrace(1, true).ToString(), LogKind.Error);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Springboard.Platform.Runtime;
 
 namespace Springboard.Platform.Tweening;
 
@@ -14,6 +15,8 @@ public sealed class PunchTween : Tween
 {
     private readonly Func<Vector3> getter;
     private readonly Action<Vector3> setter;
+    private Transform? punched;
+    private bool punchesPosition;
     private Vector3 rest;
     private PunchRests? rests;
     private string channel = string.Empty;
@@ -34,11 +37,36 @@ public sealed class PunchTween : Tween
         Elasticity = float.IsFinite(elasticity) ? Math.Clamp(elasticity, 0f, 1f) : 1f;
     }
 
-    public Vector3 Punch { get; }
+    // A punch of a transform's scale or position, which the tween engine aims anew for each punch it serves.
+    private PunchTween()
+        : base(0f)
+    {
+        getter = ReadPunched;
+        setter = WritePunched;
+    }
 
-    public int Vibrato { get; }
+    public Vector3 Punch { get; private set; }
 
-    public float Elasticity { get; }
+    public int Vibrato { get; private set; }
+
+    public float Elasticity { get; private set; }
+
+    /// <summary>True for the tween engine's own transform punches, which serve punch after punch.</summary>
+    internal bool IsTransformPunch { get; private init; }
+
+    internal static PunchTween OfTransform() => new() { IsTransformPunch = true };
+
+    /// <summary>Sets a transform punch that is over up for its next punch.</summary>
+    internal PunchTween Aim(Transform target, bool position, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        Rearm(duration);
+        punched = target;
+        punchesPosition = position;
+        Punch = punch;
+        Vibrato = Math.Max(1, vibrato);
+        Elasticity = float.IsFinite(elasticity) ? Math.Clamp(elasticity, 0f, 1f) : 1f;
+        return this;
+    }
 
     /// <summary>The rest value the punch springs back to.</summary>
     public Vector3 Rest => rest;
@@ -63,6 +91,14 @@ public sealed class PunchTween : Tween
         rests = shared;
         channel = punched;
         return this;
+    }
+
+    private Vector3 ReadPunched() => punchesPosition ? punched!.LocalPosition : punched!.LocalScale;
+
+    private void WritePunched(Vector3 value)
+    {
+        if (punchesPosition) punched!.LocalPosition = value;
+        else punched!.LocalScale = value;
     }
 
     protected override void OnBegin()

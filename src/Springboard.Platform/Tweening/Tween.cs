@@ -17,13 +17,13 @@ public abstract class Tween
     private bool begun;
 
     /// <param name="duration">Seconds of one round; 0 or less (or not a number) completes on the first update.</param>
-    protected Tween(float duration) => Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+    protected Tween(float duration) => Duration = Valid(duration);
 
     /// <summary>What the tween animates, for <see cref="TweenEngine.Kill(object, bool)"/>; a destroyed transform or component stops it.</summary>
     public object? Target { get; private set; }
 
     /// <summary>Seconds of one round.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     public Ease Ease { get; private set; } = Ease.Linear;
 
@@ -98,6 +98,29 @@ public abstract class Tween
         IsActive = false;
     }
 
+    /// <summary>
+    /// Makes a tween that is over, and no longer in the engine's lists, as good as new with a new duration, so
+    /// the platform's own tweens that run again and again are not made anew each time.
+    /// </summary>
+    internal void Rearm(float duration)
+    {
+        Duration = Valid(duration);
+        onComplete = null;
+        elapsed = 0f;
+        delayLeft = 0f;
+        Delay = 0f;
+        roundsDone = 0;
+        begun = false;
+        Target = null;
+        Ease = Ease.Linear;
+        UsesUnscaledTime = false;
+        Loops = 1;
+        LoopMode = LoopMode.Restart;
+        IsActive = true;
+        IsComplete = false;
+        Fresh = true;
+    }
+
     /// <summary>Reads the start value; called once, when the delay is over.</summary>
     protected abstract void OnBegin();
 
@@ -156,6 +179,8 @@ public abstract class Tween
         IsComplete = true;
         onComplete?.Invoke();
     }
+
+    private static float Valid(float duration) => float.IsFinite(duration) && duration > 0f ? duration : 0f;
 
     private bool TargetGone() => Target switch
     {

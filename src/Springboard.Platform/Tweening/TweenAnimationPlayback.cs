@@ -32,10 +32,14 @@ public abstract class TweenAnimationPlayback : Component
     /// <summary>Runs on real time, ignoring the time scale.</summary>
     public bool ignoreTimeScale;
 
+    // The playhead's tweens: two, so a restart can start one while the other, just stopped, is still listed.
+    private readonly PlayheadTween[] drivers;
     private Tween? driver;
     private float playhead;
     private bool ready;
     private bool delayPending = true;
+
+    protected TweenAnimationPlayback() => drivers = [new PlayheadTween(this), new PlayheadTween(this)];
 
     /// <summary>Seconds into the timeline (rounds included).</summary>
     public float Position => playhead;
@@ -166,12 +170,24 @@ public abstract class TweenAnimationPlayback : Component
 
     private void Drive(float to, float seconds, bool forever)
     {
-        var tween = Engine.Tweens.To(() => playhead, Seek, to, seconds);
+        var tweens = Engine.Tweens;
+        var tween = FreeDriver(tweens);
+        tween.Aim(to, seconds);
         tween.SetTarget(this).SetUnscaledTime(ignoreTimeScale);
         if (forever) tween.SetLoops(-1);
         if (delayPending && !IsBackwards && delay > 0f) tween.SetDelay(delay);
         delayPending = false;
-        driver = tween;
+        driver = tweens.Add(tween);
+    }
+
+    // A driver the engine no longer lists; a new one only for a third start within one frame.
+    private PlayheadTween FreeDriver(TweenEngine tweens)
+    {
+        foreach (var d in drivers)
+        {
+            if (!tweens.Lists(d)) return d;
+        }
+        return new PlayheadTween(this);
     }
 
     private void StopDriver()
@@ -199,5 +215,22 @@ public abstract class TweenAnimationPlayback : Component
         var index = (long)MathF.Floor(period);
         var local = period - index;
         return loopMode == LoopMode.Yoyo && Math.Abs(index % 2) == 1 ? 1f - local : local;
+    }
+
+    // Moves the playhead from where it stands when the tween begins to an end, as a float tween would.
+    private sealed class PlayheadTween(TweenAnimationPlayback playback) : Tween(0f)
+    {
+        private float start;
+        private float end;
+
+        public void Aim(float to, float seconds)
+        {
+            Rearm(seconds);
+            end = to;
+        }
+
+        protected override void OnBegin() => start = playback.playhead;
+
+        protected override void Apply(float t) => playback.Seek(start + ((end - start) * t));
     }
 }

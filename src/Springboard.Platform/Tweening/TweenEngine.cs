@@ -7,7 +7,8 @@ namespace Springboard.Platform.Tweening;
 /// <summary>
 /// Runs every tween of one engine, once per frame after the late frame hooks. A tween made during
 /// a frame begins (reads its start value) in that frame's update and advances from the next frame
-/// on. Updating allocates nothing; making a tween allocates the tween.
+/// on. Updating allocates nothing; making a tween allocates the tween, except for the transform punches,
+/// which are kept for the next punch once they are over.
 /// </summary>
 public sealed class TweenEngine
 {
@@ -15,6 +16,9 @@ public sealed class TweenEngine
     private readonly List<Tween> running = [];
     private readonly List<Tween> added = [];
     private readonly PunchRests punchRests = new();
+
+    // Transform punches that are over wait here for the next punch: UI and feedback punches come again and again.
+    private readonly Stack<PunchTween> idlePunches = new(16);
 
     internal TweenEngine(Engine engine) => this.engine = engine;
 
@@ -30,6 +34,9 @@ public sealed class TweenEngine
         }
     }
 
+    /// <summary>True while the engine holds the tween in its lists: from its start until the update after it ended.</summary>
+    internal bool Lists(Tween tween) => running.Contains(tween) || added.Contains(tween);
+
     /// <summary>Starts a tween made by code (the engine's own tweens and custom subclasses alike).</summary>
     public T Add<T>(T tween) where T : Tween
     {
@@ -42,19 +49,20 @@ public sealed class TweenEngine
 
     /// <summary>
     /// Punches the local scale of <paramref name="target"/> (see <see cref="PunchTween"/>); the transform is the tween's target.
-    /// Every punch plays smaller while motion is reduced (<see cref="MotionSettings"/>).
+    /// Every punch plays smaller while motion is reduced (<see cref="MotionSettings"/>). The tween is the engine's own:
+    /// once it is over (done or killed) it serves a later punch, so hold it no longer than it runs.
     /// </summary>
-    public PunchTween PunchScale(Transform target, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
-    {
-        var tween = new PunchTween(() => target.LocalScale, v => target.LocalScale = v, punch * engine.Motion.PunchScale, duration, vibrato, elasticity).RestsIn(punchRests, "scale");
-        tween.SetTarget(target);
-        return Add(tween);
-    }
+    public PunchTween PunchScale(Transform target, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        PunchTransform(target, position: false, punch, duration, vibrato, elasticity);
 
-    /// <summary>Punches the local position of <paramref name="target"/>; the transform is the tween's target.</summary>
-    public PunchTween PunchPosition(Transform target, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    /// <summary>Punches the local position of <paramref name="target"/>; the transform is the tween's target. The tween is the engine's own, as with <see cref="PunchScale"/>.</summary>
+    public PunchTween PunchPosition(Transform target, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        PunchTransform(target, position: true, punch, duration, vibrato, elasticity);
+
+    private PunchTween PunchTransform(Transform target, bool position, Vector3 punch, float duration, int vibrato, float elasticity)
     {
-        var tween = new PunchTween(() => target.LocalPosition, v => target.LocalPosition = v, punch * engine.Motion.PunchScale, duration, vibrato, elasticity).RestsIn(punchRests, "position");
+        var tween = idlePunches.TryPop(out var idle) ? idle : PunchTween.OfTransform();
+        tween.Aim(target, position, punch * engine.Motion.PunchScale, duration, vibrato, elasticity).RestsIn(punchRests, position ? "position" : "scale");
         tween.SetTarget(target);
         return Add(tween);
     }
@@ -125,7 +133,14 @@ public sealed class TweenEngine
                 engine.Log.Exception(ex, tween.Target);
             }
         }
-        running.RemoveAll(static t => !t.IsActive);
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var tween = running[i];
+            if (tween.IsActive) running[kept++] = tween;
+            else if (tween is PunchTween { IsTransformPunch: true } punch) idlePunches.Push(punch);
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     private int KillWhere(object? target, bool complete, bool all)

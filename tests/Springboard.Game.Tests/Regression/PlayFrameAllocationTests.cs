@@ -1,4 +1,6 @@
 using Springboard.Game.Autoplay;
+using Springboard.Game.Diver;
+using Springboard.Game.Feedback;
 using Springboard.Testing;
 
 namespace Springboard.Game.Tests.Regression;
@@ -41,6 +43,38 @@ public class PlayFrameAllocationTests
         // built for nobody, an overlay rebuilt while hidden, or a routine or shape made per bounce
         // costs tens to hundreds of bytes a frame on average and fails this at once.
         Assert.True(allocated <= frames * BytesPerFrame, $"{frames} frames of play over three levels allocated {allocated} bytes in {allocating} frames.");
+    }
+
+    // Every effect the game plays, first played in a level just loaded: the routines, waits and camera shaker
+    // each needs are made with the level, and pooled copies and texts carry over from the level before.
+    [Fact]
+    public void EveryGameEffect_PlayedFirstInANewlyLoadedLevel_AllocatesNothing()
+    {
+        using var h = GameHarness.ForGame();
+        h.StopLogCapture();
+        h.StopSoundCapture();
+        long PlayEveryEffect()
+        {
+            h.Step(30);
+            var fx = FXManager.fx!;
+            var board = h.Engine.FindComponent<FakeDivingController>()!.Transform;
+            var at = board.Position;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            fx.Play_LaunchJump(at);
+            fx.Play_LandedOnNewBoard(at, board);
+            fx.Play_WaterEntered(at);
+            fx.Play_CelebrationConfetti(at);
+            // Long enough for every delayed spawn, blend, punch and text to run out.
+            h.Step(400);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        h.Load(1);
+        PlayEveryEffect();
+        h.Load(1);
+        var allocated = PlayEveryEffect();
+
+        Assert.True(allocated == 0, $"the level's effects, played first after its load, allocated {allocated} bytes.");
     }
 
     private static void StepUntilLevelsStarted(GameHarness h, int levels)

@@ -53,7 +53,8 @@ public sealed class FloatingTextStep : FeedbackStep
     /// <summary>Multiplies <see cref="Size"/> by the play intensity.</summary>
     public bool IntensityScalesSize;
 
-    private readonly List<FloatingText> texts = [];
+    // Room made with the step, so the texts of its first plays in a new level do not grow the list.
+    private readonly List<FloatingText> texts = new(4);
 
     /// <summary>Texts this step has shown (showing now or waiting for reuse).</summary>
     public IReadOnlyList<FloatingText> Texts => texts;

@@ -37,17 +37,24 @@ public class DevLogTests
         }
 
         log.Info($"unheard {Hole()} {1.5f}");
+        log.Warning($"unheard {Hole()}");
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) log.Info($"unheard {i} {1.5f}");
+        for (var i = 0; i < 100; i++)
+        {
+            log.Info($"unheard {i} {1.5f}");
+            log.Warning($"unheard {i}");
+        }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         var seen = new List<LogMessage>();
         log.MessageLogged += seen.Add;
         log.Info($"heard {Hole()} {1.5f}");
+        log.Warning($"heard warning {Hole()} {2.25f}");
 
-        Assert.Equal(1, evaluated);
+        Assert.Equal(2, evaluated);
         Assert.Equal(0, allocated);
-        Assert.Equal("heard hole 1.5", Assert.Single(seen).Text);
+        Assert.Equal(["heard hole 1.5", "heard warning hole 2.25"], seen.Select(static m => m.Text));
+        Assert.Equal([LogKind.Info, LogKind.Warning], seen.Select(static m => m.Kind));
         Assert.False(new DevLog().IsHeard);
     }
 
