@@ -25,7 +25,8 @@ internal static class HeadlessBench
         game.Step(SettleFrames);
         using var bare = new BareWorld(game.Engine);
         var what = play ? "in play" : "at rest";
-        WarmUp.For(WarmUpTime, () => game.Step(), bare.Step);
+        var (took, settled) = WarmUp.For(WarmUpTime, () => game.Step(), bare.Step);
+        print($"warm-up {what}: {took.TotalSeconds:0.0} s, {(settled ? "until the runtime compiled nothing for a second" : "and the runtime was still compiling")}");
 
         var (ours, baseline, ratios) = Ratio.Alternate(() => game.Step(), bare.Step, frames / 20, 20);
         print($"headless frame {what}: {ours.Median:0.0000} ms ({ours.Low:0.0000} to {ours.High:0.0000}); bare Jitter2 step of the same {bare.Bodies} bodies and {bare.Shapes} shapes: {baseline.Median:0.0000} ms; ratio {ratios.Median:0.00} ({ratios.Low:0.00} to {ratios.High:0.00})");
