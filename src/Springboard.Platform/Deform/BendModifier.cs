@@ -32,14 +32,17 @@ public sealed class BendModifier : Component
     private float curvature;
     private bool rebuildRequested = true;
 
-    // The bend's turn at each of the plank's cross-sections, worked out once per rebuild, not per vertex.
+    // The bend's turn at each of the plank's cross-sections, and the bent corners and turned normals,
+    // worked out once per rebuild; vertices copy them.
     private (float Sin, float Cos)[] sliceTurns = [];
     private float[] sliceZ = [];
+    private Vector3[] bentCorners = [];
+    private Vector3[] turnedFacings = [];
 
     /// <summary>The undeformed plank; null until the component is created.</summary>
     public PlankGeometry? Geometry { get; private set; }
 
-    /// <summary>Deformed vertex positions (local), written at the latest rebuild.</summary>
+    /// <summary>Deformed vertex positions (local), written at the latest rebuild; the drawn mesh's own array.</summary>
     public Vector3[] Vertices { get; private set; } = [];
 
     /// <summary>Deformed vertex normals, written at the latest rebuild.</summary>
@@ -94,12 +97,13 @@ public sealed class BendModifier : Component
     protected override void OnCreate()
     {
         Geometry = PlankGeometry.Of(length, width, thickness, segments);
-        Vertices = new Vector3[Geometry.Positions.Length];
-        VertexNormals = new Vector3[Geometry.Normals.Length];
+        Vertices = (Vector3[])Geometry.Positions.Clone();
+        VertexNormals = (Vector3[])Geometry.Normals.Clone();
         Recompute();
         if (GetComponent<MeshRenderer>() is { } renderer)
         {
-            mesh = new Mesh(SceneObject.Name + " (bent)", (Vector3[])Geometry.Positions.Clone(), (Vector3[])Geometry.Normals.Clone(), Geometry.MeshIndices);
+            // The drawn mesh holds the bent arrays themselves: a rebuild writes them once, copies nothing.
+            mesh = new Mesh(SceneObject.Name + " (bent)", Vertices, VertexNormals, Geometry.MeshIndices);
             renderer.Mesh = mesh;
         }
         Rebuild();
@@ -125,24 +129,35 @@ public sealed class BendModifier : Component
             sliceTurns = new (float, float)[g.Slices.Length];
             sliceZ = new float[g.Slices.Length];
         }
+        if (bentCorners.Length != g.Corners.Length) bentCorners = new Vector3[g.Corners.Length];
+        if (turnedFacings.Length != g.Facings.Length) turnedFacings = new Vector3[g.Facings.Length];
         for (var s = 0; s < g.Slices.Length; s++)
         {
             sliceZ[s] = Math.Clamp(g.Slices[s], 0f, length);
             sliceTurns[s] = MathF.SinCos(curvature * sliceZ[s]);
         }
-        for (var i = 0; i < g.Positions.Length; i++)
+        for (var c = 0; c < bentCorners.Length; c++)
         {
-            var slice = g.SliceOf[i];
+            var slice = g.CornerSlice[c];
             var (sin, cos) = sliceTurns[slice];
-            Vertices[i] = Bend(g.Positions[i], sliceZ[slice], sin, cos);
-            VertexNormals[i] = Turn(g.Normals[i], sin, cos);
+            bentCorners[c] = Bend(g.Corners[c], sliceZ[slice], sin, cos);
         }
-        if (mesh is not null)
+        for (var f = 0; f < turnedFacings.Length; f++)
         {
-            Array.Copy(Vertices, mesh.Vertices, Vertices.Length);
-            Array.Copy(VertexNormals, mesh.Normals, VertexNormals.Length);
-            mesh.MarkChanged();
+            var (sin, cos) = sliceTurns[g.FacingSlice[f]];
+            turnedFacings[f] = Turn(g.Facings[f], sin, cos);
         }
+        var vertices = Vertices;
+        var normals = VertexNormals;
+        var cornerOf = g.CornerOf;
+        var facingOf = g.FacingOf;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            vertices[i] = bentCorners[cornerOf[i]];
+            normals[i] = turnedFacings[facingOf[i]];
+        }
+        // Every vertex is one of the corners, so the corners have the vertices' box.
+        mesh?.MarkChangedWithin(Mesh.ComputeBounds(bentCorners));
         MeshVersion++;
         Rebuilt?.Invoke(this);
     }

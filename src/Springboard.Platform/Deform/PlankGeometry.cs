@@ -38,7 +38,7 @@ public sealed class PlankGeometry
         Quad(new(-hx, lo, length), new(hx, lo, length), new(hx, 0, length), new(-hx, 0, length), Vector3.UnitZ);
         MeshIndices = Array.ConvertAll(Indices, static i => (ushort)i);
         var slices = new List<float>(segments + 1);
-        SliceOf = new int[Positions.Length];
+        var sliceOf = new int[Positions.Length];
         for (var v = 0; v < Positions.Length; v++)
         {
             var at = slices.IndexOf(Positions[v].Z);
@@ -47,9 +47,11 @@ public sealed class PlankGeometry
                 at = slices.Count;
                 slices.Add(Positions[v].Z);
             }
-            SliceOf[v] = at;
+            sliceOf[v] = at;
         }
         Slices = [.. slices];
+        (Corners, CornerSlice, CornerOf) = Distinct(Positions, sliceOf);
+        (Facings, FacingSlice, FacingOf) = Distinct(Normals, sliceOf);
 
         void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n)
         {
@@ -73,11 +75,52 @@ public sealed class PlankGeometry
     /// <summary>The distinct z values of the vertices: every vertex stands on one of these cross-sections.</summary>
     public float[] Slices { get; }
 
-    /// <summary>For each vertex, the index of its z in <see cref="Slices"/>.</summary>
-    public int[] SliceOf { get; }
+    /// <summary>
+    /// The distinct rest positions (neighbouring faces' vertices share their corner points), each bent
+    /// once per rebuild instead of once per vertex.
+    /// </summary>
+    public Vector3[] Corners { get; }
+
+    /// <summary>For each corner, the index of its z in <see cref="Slices"/>.</summary>
+    public int[] CornerSlice { get; }
+
+    /// <summary>For each vertex, the index of its position in <see cref="Corners"/>.</summary>
+    public int[] CornerOf { get; }
+
+    /// <summary>The distinct normals of each cross-section (a face's normal turns with the slice it stands on).</summary>
+    public Vector3[] Facings { get; }
+
+    /// <summary>For each facing, the index of its cross-section in <see cref="Slices"/>.</summary>
+    public int[] FacingSlice { get; }
+
+    /// <summary>For each vertex, the index of its normal and cross-section in <see cref="Facings"/>.</summary>
+    public int[] FacingOf { get; }
 
     /// <summary><see cref="Indices"/> as a mesh takes them; meshes of one geometry share the array.</summary>
     public ushort[] MeshIndices { get; }
+
+    // Values told apart by their bits (0 and -0 stay apart), with the cross-section they stand on.
+    private static (Vector3[] Values, int[] Slice, int[] Of) Distinct(Vector3[] values, int[] sliceOf)
+    {
+        var seen = new Dictionary<(int, int, int, int), int>();
+        var distinct = new List<Vector3>();
+        var slice = new List<int>();
+        var of = new int[values.Length];
+        for (var v = 0; v < values.Length; v++)
+        {
+            var x = values[v];
+            var key = (BitConverter.SingleToInt32Bits(x.X), BitConverter.SingleToInt32Bits(x.Y), BitConverter.SingleToInt32Bits(x.Z), sliceOf[v]);
+            if (!seen.TryGetValue(key, out var at))
+            {
+                at = distinct.Count;
+                seen.Add(key, at);
+                distinct.Add(x);
+                slice.Add(sliceOf[v]);
+            }
+            of[v] = at;
+        }
+        return ([.. distinct], [.. slice], of);
+    }
 
     /// <summary>The plank of this size, built on first use and shared after (a level loaded again builds none).</summary>
     public static PlankGeometry Of(float length, float width, float thickness, int segments) =>

@@ -53,9 +53,12 @@ public sealed class Mesh
     public Bounds Bounds { get; private set; }
 
     /// <summary>Call after editing <see cref="Vertices"/>, <see cref="Normals"/> or <see cref="Colors"/> in place.</summary>
-    public void MarkChanged()
+    public void MarkChanged() => MarkChangedWithin(ComputeBounds(Vertices));
+
+    /// <summary>As <see cref="MarkChanged()"/>, for an editor that knows the box around its vertices already.</summary>
+    internal void MarkChangedWithin(in Bounds bounds)
     {
-        Bounds = ComputeBounds(Vertices);
+        Bounds = bounds;
         Version++;
     }
 
@@ -109,7 +112,8 @@ public sealed class Mesh
         }
     }
 
-    private static Bounds ComputeBounds(Vector3[] vertices)
+    /// <summary>The box around the points: the same whatever their order or repeats.</summary>
+    internal static Bounds ComputeBounds(Vector3[] vertices)
     {
         if (vertices.Length == 0) return default;
         var min = vertices[0];

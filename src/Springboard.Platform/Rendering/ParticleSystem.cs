@@ -166,7 +166,8 @@ public sealed class ParticleSystem : Component
     /// <summary>Advances emission and particles by <paramref name="dt"/> seconds.</summary>
     public void Simulate(float dt)
     {
-        if (dt <= 0f) return;
+        // A system with nothing to emit and nothing alive (most of them, most of the time) has nothing to do.
+        if (dt <= 0f || !isPlaying) return;
         if (emitting) AdvanceCycle(dt);
         var gravity = Engine.Physics.Gravity * gravityModifier;
         if (simulationSpace == SimulationSpace.Local) gravity = Transform.InverseTransformDirection(gravity);

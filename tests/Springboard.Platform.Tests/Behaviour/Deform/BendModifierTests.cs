@@ -68,6 +68,34 @@ public class BendModifierTests
         Assert.Equal(v + 1, bend.MeshVersion);
     }
 
+    // The drawn mesh is bent from the plank's shared corners; each vertex must still get, to the bit,
+    // what bending that vertex alone gives, and the mesh the box around all its vertices.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1e-5f)]
+    [InlineData(-37.5f)]
+    [InlineData(90f)]
+    [InlineData(-400f)]
+    public void EveryVertex_IsBentAsItsOwnRestPoint_ToTheBit(float angle)
+    {
+        var (h, bend, renderer) = Plank();
+        using var _h = h;
+        bend.angle = angle;
+        h.Step();
+        var g = bend.Geometry!;
+        for (var i = 0; i < g.Positions.Length; i++)
+        {
+            Assert.Equal(Bits(bend.Deform(g.Positions[i])), Bits(bend.Vertices[i]));
+            Assert.Equal(Bits(bend.DeformDirection(g.Normals[i], g.Positions[i].Z)), Bits(bend.VertexNormals[i]));
+            Assert.Equal(Bits(bend.Vertices[i]), Bits(renderer.Mesh.Vertices[i]));
+        }
+        var box = Bounds.FromMinMax(bend.Vertices.Aggregate(Vector3.Min), bend.Vertices.Aggregate(Vector3.Max));
+        Assert.Equal(Bits(box.Center), Bits(renderer.Mesh.Bounds.Center));
+        Assert.Equal(Bits(box.Extents), Bits(renderer.Mesh.Bounds.Extents));
+    }
+
+    private static (int, int, int) Bits(Vector3 v) => (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+
     [Fact]
     public void PlankGeometry_FacesWindOutward()
     {
