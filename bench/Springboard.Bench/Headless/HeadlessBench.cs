@@ -31,9 +31,12 @@ internal static class HeadlessBench
         var (ours, baseline, ratios) = Ratio.Alternate(() => game.Step(), bare.Step, frames / 20, 20);
         print($"headless frame {what}: {ours.Median:0.0000} ms ({ours.Low:0.0000} to {ours.High:0.0000}); bare Jitter2 step of the same {bare.Bodies} bodies and {bare.Shapes} shapes: {baseline.Median:0.0000} ms; ratio {ratios.Median:0.00} ({ratios.Low:0.00} to {ratios.High:0.00})");
 
+        foreach (var error in game.Errors) Console.Error.WriteLine($"[{error.Kind}] {error.Text}");
+        // The harness keeps every log line and sound it hears; those lists are its own, not the game's.
+        game.StopLogCapture();
+        game.StopSoundCapture();
         var (bytes, allocating, counted) = BytesPerFrame(game, frames);
         print($"allocated per frame {what}: {bytes:0.0} bytes ({allocating} of {counted} frames allocate; frames with a level load left out)");
-        foreach (var error in game.Errors) Console.Error.WriteLine($"[{error.Kind}] {error.Text}");
     }
 
     private static (double Bytes, int Allocating, int Counted) BytesPerFrame(GameHarness game, int frames)

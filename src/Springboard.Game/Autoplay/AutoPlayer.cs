@@ -47,7 +47,7 @@ public sealed class AutoPlayer
             // A new level: look the diver and its boards up once, not every frame.
             brain = engine.FindComponent<PlayerBrain>();
             boards.Clear();
-            if (brain is not null) boards.AddRange(engine.FindComponents<BoardController>());
+            if (brain is not null) FindBoards();
         }
         var holding = HoldingBoard();
         if (holding is not null)
@@ -83,6 +83,16 @@ public sealed class AutoPlayer
             input.PointerHeld = true;
             tapping = true;
             idle = 0f;
+        }
+    }
+
+    // Into the kept list, so a new level's look-up allocates nothing.
+    private void FindBoards()
+    {
+        var all = engine.Components;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is BoardController { IsDestroyed: false } board && board.SceneObject.ActiveInHierarchy) boards.Add(board);
         }
     }
 

@@ -91,6 +91,14 @@ public sealed class CourseLayout : Component
         return top + radius;
     }
 
+    /// <summary>Z of the far end of the water as laid out: the longest dive the readout can count.</summary>
+    public float WaterEnd()
+    {
+        var water = Water!;
+        var t = water.Transform;
+        return t.Position.Z + ((water.center.Z + (water.size.Z / 2f)) * t.LossyScale.Z);
+    }
+
     /// <summary>Lays the course of <paramref name="level"/> out in the scene as it was loaded.</summary>
     public void LayOut(int level)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Springboard.Game.Diver;
 using Springboard.Platform.Feedbacks;
 using Springboard.Platform.Runtime;
@@ -13,8 +12,8 @@ public sealed class DistanceCounter : Component
     public PlayerBrain? pb;
     public FeedbackPlayer? changeTextFX;
 
-    // One string per number shown, so dives after the first allocate nothing.
-    private static readonly Dictionary<int, string> Texts = [];
+    // One text per number, made for the whole water while the level loads.
+    private static readonly NumberTexts Texts = new(string.Empty, "<size=70%>ft");
 
     private int currentText;
     private int setText;
@@ -59,13 +58,10 @@ public sealed class DistanceCounter : Component
         changeTextFX!.PlayFeedbacks();
     }
 
-    private static string TextOf(int feet)
+    private static string TextOf(int feet) => Texts.Of(feet);
+
+    protected override void OnStart()
     {
-        if (!Texts.TryGetValue(feet, out var text))
-        {
-            text = feet.ToString(CultureInfo.InvariantCulture) + "<size=70%>ft";
-            Texts[feet] = text;
-        }
-        return text;
+        if (Engine.FindComponent<CourseLayout>() is { Water: not null } course) Texts.Prepare(0, (int)MathF.Ceiling(course.WaterEnd()));
     }
 }

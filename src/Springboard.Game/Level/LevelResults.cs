@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Springboard.Game.Diver;
 using Springboard.Game.Kit.Util;
@@ -40,6 +39,9 @@ public sealed class LevelResults : Component
     public TextLabel? Distance;
     public TextLabel? Best;
     public SceneObject? NewBest;
+
+    private static readonly NumberTexts DistanceTexts = new(string.Empty, "<size=55%>ft");
+    private static readonly NumberTexts BestTexts = new("BEST ", " ft");
 
     private readonly StarPops pop;
     private Routine? popping;
@@ -90,8 +92,8 @@ public sealed class LevelResults : Component
             Stars[i].Transform.LocalScale = Vector3.One;
         }
         if (Headline is not null && stars - 1 < Headlines.Count) Headline.text = Headlines[stars - 1];
-        if (Distance is not null) Distance.text = Feet(feet) + "<size=55%>ft";
-        if (Best is not null) Best.text = "BEST " + Feet(best) + " ft";
+        if (Distance is not null) Distance.text = DistanceTexts.Of(feet);
+        if (Best is not null) Best.text = BestTexts.Of(best);
         NewBest?.SetActive(newBest);
         StopAllRoutines();
         RestartRoutine(ref popping, PopStars(stars));
@@ -114,9 +116,17 @@ public sealed class LevelResults : Component
         if (StarSound.Length > 0) Engine.Audio.Play(StarSound, 0.8f, 1f + (0.12f * i));
     }
 
-    private static string Feet(int feet) => feet.ToString(CultureInfo.InvariantCulture);
-
     protected override void OnCreate() => PrepareRoutine(ref popping);
+
+    // The card's texts for every distance the water allows, and the stored best, are made while the level loads.
+    protected override void OnStart()
+    {
+        BestTexts.Of(Engine.Settings.GetInt(BestKey, 0));
+        if (Engine.FindComponent<CourseLayout>() is not { Water: not null } course) return;
+        var end = (int)MathF.Ceiling(course.WaterEnd());
+        DistanceTexts.Prepare(0, end);
+        BestTexts.Prepare(0, end);
+    }
 
     // Each earned star waits its delay, then pops.
     private sealed class StarPops(LevelResults results) : IEnumerator

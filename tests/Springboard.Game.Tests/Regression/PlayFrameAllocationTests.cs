@@ -7,14 +7,18 @@ namespace Springboard.Game.Tests.Regression;
 
 public class PlayFrameAllocationTests
 {
-    private const long BytesPerFrame = 10;
+    // The physics library's own lists of a new level's bodies grow at their first contacts with one another
+    // (measured 224 to 384 bytes, once per level, at the splash): they are inside Jitter2, which gives no way
+    // to size them ahead. Nothing else is allowed.
+    private const long PhysicsFirstContactsPerLevel = 400;
 
     [Fact]
     public void ActivePlay_AllocatesAtMostAFewBytesPerFrame_AcrossSeveralLevels()
     {
         using var h = GameHarness.ForGame();
-        // The harness keeps every log line it hears; that list is the harness's, not the game's.
+        // The harness keeps every log line and sound it hears; those lists are the harness's, not the game's.
         h.StopLogCapture();
+        h.StopSoundCapture();
         h.Load(1);
         AutoPlayer.Attach(h.Engine, h.Input);
         // One whole level first, so every path has run once (pools filled, lists grown).
@@ -36,13 +40,10 @@ public class PlayFrameAllocationTests
         }
 
         Assert.True(frames > 1000, $"only {frames} frames of play were measured");
-        // What is left (about 7 bytes a frame) is first use in each new level, every one of its objects
-        // being new: a landing board's first catch effects, each board's launch and spring-back routine,
-        // the end screen's routines, the physics world's contact lists for new bodies. Pooled effects and
-        // floating texts carry over from the level before. A log line
-        // built for nobody, an overlay rebuilt while hidden, or a routine or shape made per bounce
-        // costs tens to hundreds of bytes a frame on average and fails this at once.
-        Assert.True(allocated <= frames * BytesPerFrame, $"{frames} frames of play over three levels allocated {allocated} bytes in {allocating} frames.");
+        // Every level's objects are new, so a first play that builds its routine, wait, tween, text or list
+        // fails this as surely as a routine, shape or log line made per bounce: what a play needs is made
+        // while the level loads, or carried over from the level before.
+        Assert.True(allocated <= 3 * PhysicsFirstContactsPerLevel, $"{frames} frames of play over three levels allocated {allocated} bytes in {allocating} frames.");
     }
 
     // Every effect the game plays, first played in a level just loaded: the routines, waits and camera shaker
