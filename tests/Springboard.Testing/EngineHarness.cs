@@ -24,6 +24,7 @@ public class EngineHarness : IDisposable
     private readonly TempFolder data;
     private readonly HeadlessHost host;
     private TempFolder? ownedContent;
+    private FileSettings? ownedSettings;
 
     public EngineHarness(BuildList buildList, float frameTime = DefaultFrameTime, ulong seed = 1, IStoredSettings? settings = null, TempFolder? dataFolder = null, SoundBank? sounds = null)
         : this(buildList, [], sounds ?? new SoundBank([]), frameTime, seed, settings, dataFolder)
@@ -43,7 +44,7 @@ public class EngineHarness : IDisposable
         data = dataFolder ?? new TempFolder();
         Log = new DevLog();
         Log.MessageLogged += log.Add;
-        Settings = settings ?? new FileSettings(data.Path, Log);
+        Settings = settings ?? (ownedSettings = new FileSettings(data.Path, Log));
         host = new HeadlessHost(new HostSetup
         {
             BuildList = buildList,
@@ -219,6 +220,7 @@ public class EngineHarness : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        ownedSettings?.Dispose();
         data.Dispose();
         ownedContent?.Dispose();
     }

@@ -18,6 +18,7 @@ public sealed class HeadlessHost : IDisposable
     public const string AnalyticsFileName = "analytics.jsonl";
 
     private readonly LogFileSink? logFile;
+    private readonly FileSettings? ownedSettings;
 
     public HeadlessHost(HostSetup setup)
     {
@@ -29,7 +30,7 @@ public sealed class HeadlessHost : IDisposable
             BuildList = setup.BuildList,
             InputSource = setup.Input,
             Log = Log,
-            Settings = setup.Settings ?? new FileSettings(setup.DataFolder, Log),
+            Settings = setup.Settings ?? (ownedSettings = new FileSettings(setup.DataFolder, Log)),
             Analytics = setup.Analytics ?? new JsonLinesAnalytics(Path.Combine(setup.DataFolder, AnalyticsFileName), Log),
             Audio = setup.Audio,
             Sounds = setup.Sounds,
@@ -63,6 +64,8 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        // Before the log file closes, so a write that failed at the end is still reported there.
+        ownedSettings?.Dispose();
         logFile?.Dispose();
     }
 }

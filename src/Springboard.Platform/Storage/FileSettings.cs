@@ -6,10 +6,14 @@ namespace Springboard.Platform.Storage;
 /// <summary>
 /// Stored settings in one JSON file. Every write replaces the file atomically (temporary file,
 /// flush to disk, rename), so a crash mid-write leaves the old file or the new one, never half.
+/// A change is written by a thread of its own, so the frame that stores progress neither waits for
+/// the disk nor allocates; changes made while a write runs go out together in the next one.
+/// <see cref="Flush"/> waits until every change is on disk, and <see cref="Dispose"/> writes out the rest.
 /// A missing file means defaults; a damaged one is moved aside, reported once, and defaults apply;
-/// a folder that cannot be written is reported once and play goes on from memory.
+/// a folder that cannot be written is reported once (on the thread that stores, at its next store or
+/// flush) and play goes on from memory.
 /// </summary>
-public sealed class FileSettings : IStoredSettings
+public sealed class FileSettings : IStoredSettings, IDisposable
 {
     public const string FileName = "settings.json";
 
@@ -17,6 +21,12 @@ public sealed class FileSettings : IStoredSettings
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly DevLog log;
+    private readonly object gate = new();
+    private Thread? writer;
+    private bool pending;
+    private bool writing;
+    private bool closing;
+    private string? writeFailure;
     private bool writeFailureReported;
 
     /// <summary>Largest settings file read; a bigger one is not ours and counts as damaged.</summary>
@@ -41,10 +51,78 @@ public sealed class FileSettings : IStoredSettings
 
     public void SetInt(string key, int value)
     {
+        ReportWriteFailure();
         // A level load stores the same indices again and again: only a change is worth a write to disk.
         if (values.TryGetValue(key, out var stored) && stored == value) return;
-        values[key] = value;
-        Save();
+        lock (gate)
+        {
+            values[key] = value;
+            pending = true;
+            Monitor.PulseAll(gate);
+        }
+        if (writer is null) StartWriter();
+    }
+
+    /// <summary>Waits until every change stored so far is on disk (or its write failed, which is then reported).</summary>
+    public void Flush()
+    {
+        lock (gate)
+        {
+            while ((pending || writing) && writer is { IsAlive: true }) Monitor.Wait(gate);
+        }
+        ReportWriteFailure();
+    }
+
+    /// <summary>Writes out what is still pending and ends the writing thread.</summary>
+    public void Dispose()
+    {
+        Flush();
+        lock (gate)
+        {
+            closing = true;
+            Monitor.PulseAll(gate);
+        }
+        writer?.Join();
+    }
+
+    private void StartWriter()
+    {
+        writer = new Thread(WriteChanges) { IsBackground = true, Name = "Settings writer" };
+        writer.Start();
+    }
+
+    private void WriteChanges()
+    {
+        while (true)
+        {
+            byte[] bytes;
+            lock (gate)
+            {
+                while (!pending && !closing) Monitor.Wait(gate);
+                if (!pending) return;
+                bytes = JsonSerializer.SerializeToUtf8Bytes(values, Indented);
+                pending = false;
+                writing = true;
+            }
+            var failure = Save(bytes);
+            lock (gate)
+            {
+                writing = false;
+                writeFailure ??= failure;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    // The log is told on the storing thread: its sinks belong to the game's thread.
+    private void ReportWriteFailure()
+    {
+        if (writeFailureReported) return;
+        string? failure;
+        lock (gate) failure = writeFailure;
+        if (failure is null) return;
+        writeFailureReported = true;
+        log.Warning($"Stored settings cannot be written to '{Path}' ({failure}); progress is kept for this run only.");
     }
 
     // A write that was cut off (the game killed between writing and renaming) leaves its temporary file.
@@ -97,27 +175,24 @@ public sealed class FileSettings : IStoredSettings
         }
     }
 
-    private void Save()
+    // On the writing thread; returns why the write failed, or null.
+    private string? Save(byte[] bytes)
     {
         var temp = Path + ".tmp";
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, Indented);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, Path, overwrite: true);
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (!writeFailureReported)
-            {
-                writeFailureReported = true;
-                log.Warning($"Stored settings cannot be written to '{Path}' ({ex.Message}); progress is kept for this run only.");
-            }
+            return ex.Message;
         }
     }
 }

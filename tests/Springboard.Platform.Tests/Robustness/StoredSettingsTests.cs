@@ -11,26 +11,35 @@ public class StoredSettingsTests
     public void Values_SurviveANewProcess_AndMissingKeysReadTheirDefault()
     {
         using var folder = new TempFolder();
-        new FileSettings(folder.Path, new DevLog()).SetInt("CurrentIndex", 4);
+        using (var first = new FileSettings(folder.Path, new DevLog())) first.SetInt("CurrentIndex", 4);
         var again = new FileSettings(folder.Path, new DevLog());
         Assert.Equal(4, again.GetInt("CurrentIndex", 1));
         Assert.Equal(1, again.GetInt("HighestIndex", 1));
         Assert.False(again.HasKey("HighestIndex"));
     }
 
+    // A change is stored in the frame that makes it (a won level) without waiting for the disk or allocating:
+    // its own thread writes it, and Flush waits for that.
     [Fact]
-    public void StoringTheValueAlreadyStored_WritesNothing_ButAChangeIsWrittenAtOnce()
+    public void StoringTheValueAlreadyStored_WritesNothing_ButAChangeIsWrittenOffTheStoringThread()
     {
         using var folder = new TempFolder();
-        var settings = new FileSettings(folder.Path, new DevLog());
+        using var settings = new FileSettings(folder.Path, new DevLog());
         settings.SetInt("CurrentIndex", 4);
+        settings.Flush();
         File.Delete(settings.Path);
 
         settings.SetInt("CurrentIndex", 4);
+        settings.Flush();
         Assert.False(File.Exists(settings.Path), "an unchanged value went to disk again");
 
-        settings.SetInt("CurrentIndex", 5);
-        Assert.Equal(5, new FileSettings(folder.Path, new DevLog()).GetInt("CurrentIndex"));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 5; i < 50; i++) settings.SetInt("CurrentIndex", i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        settings.Flush();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(49, new FileSettings(folder.Path, new DevLog()).GetInt("CurrentIndex"));
     }
 
     [Fact]
@@ -128,6 +137,7 @@ public class StoredSettingsTests
         Assert.False(File.Exists(path));
         Assert.Contains("damaged", Assert.Single(log).Text);
         settings.SetInt("CurrentIndex", 2);
+        settings.Flush();
         Assert.Equal(2, new FileSettings(folder.Path, new DevLog()).GetInt("CurrentIndex"));
     }
 
@@ -143,7 +153,9 @@ public class StoredSettingsTests
         var settings = new FileSettings(Path.Combine(blocker, "data"), devLog);
 
         settings.SetInt("CurrentIndex", 5);
+        settings.Flush();
         settings.SetInt("CurrentIndex", 6);
+        settings.Dispose();
 
         Assert.Equal(6, settings.GetInt("CurrentIndex"));
         Assert.Contains("cannot be written", Assert.Single(log).Text);
