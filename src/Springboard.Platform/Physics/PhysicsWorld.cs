@@ -118,7 +118,7 @@ public sealed class PhysicsWorld : IDisposable
             BodyStepper.Finish(body);
         }
         collisions.Run(bodies);
-        triggers.Run();
+        triggers.Run(bodies);
     }
 
     // A body whose pose or velocity is no longer a usable number would take the solver (and every body

@@ -1,5 +1,6 @@
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.LinearMath;
 
 namespace Springboard.Platform.Physics;
 
@@ -11,16 +12,23 @@ internal sealed class TriggerScan(World world, ShapeRegistry registry, Notificat
 {
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly List<(ColliderLink A, ColliderLink B)> ended = [];
+    private readonly List<JBoundingBox> bodyBoxes = [];
 
     public PairTracker Pairs { get; } = new();
 
-    public void Run()
+    public void Run(List<BodyLink> bodies)
     {
         Pairs.BeginScan();
+        bodyBoxes.Clear();
+        foreach (var body in bodies)
+        {
+            foreach (var c in body.Colliders) bodyBoxes.Add(c.Shape!.WorldBoundingBox);
+        }
         foreach (var trigger in registry.Triggers)
         {
             var shape = trigger.Shape!;
             var host = trigger.Host!;
+            if (trigger.Owner is null && !NearAnyBody(shape.WorldBoundingBox)) continue;
             candidates.Clear();
             world.DynamicTree.Query(candidates, shape.WorldBoundingBox);
             foreach (var proxy in candidates)
@@ -45,5 +53,17 @@ internal sealed class TriggerScan(World world, ShapeRegistry registry, Notificat
             queue.Add(NoteKind.TriggerEnd, a.Collider, b.Collider);
             queue.Add(NoteKind.TriggerEnd, b.Collider, a.Collider);
         }
+    }
+
+    // A static trigger pairs only with colliders on bodies. The tree's query returns the shapes whose
+    // world box is not disjoint from the one asked about, so when no body's shape box touches the
+    // trigger's, its query could find nothing to pair with, and is not run.
+    private bool NearAnyBody(in JBoundingBox box)
+    {
+        foreach (var other in bodyBoxes)
+        {
+            if (!JBoundingBox.Disjoint(other, box)) return true;
+        }
+        return false;
     }
 }

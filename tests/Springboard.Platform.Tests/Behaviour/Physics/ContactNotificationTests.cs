@@ -138,6 +138,52 @@ public class ContactNotificationTests
         Assert.Equal(["shape:CollisionBegin:Ground", "diver:CollisionBegin:Ground"], rig.Log);
     }
 
+    // Static triggers far from every body are passed over by the scan; the notes must still come in the
+    // step the shapes start and stop touching, for a body crossing a row of static triggers and for a
+    // trigger riding on a body past static colliders.
+    [Fact]
+    public void TriggerNotes_FollowTheShapesTouching_StepByStep_NearAndFarFromBodies()
+    {
+        using var rig = new PhysicsRig();
+        var ball = rig.Sphere("Ball", new Vector3(0.05f, 0, 0), gravity: false);
+        var probe = rig.Sphere("Probe", new Vector3(0.05f, 3, 0), gravity: false);
+        probe.GetComponent<SphereCollider>()!.isTrigger = true;
+        float[] zones = [2f, 6f, 10f];
+        foreach (var x in zones) rig.Box($"Zone{x}", new Vector3(x, 0, 0), Vector3.One, trigger: true);
+        rig.Box("Far", new Vector3(0, 0, 40), Vector3.One, trigger: true);
+        float[] posts = [4f, 8f];
+        foreach (var x in posts) rig.Box($"Post{x}", new Vector3(x, 3, 0), Vector3.One);
+        rig.Listen(ball.SceneObject, "ball");
+        rig.Listen(probe.SceneObject, "probe");
+        ball.velocity = new Vector3(4.7f, 0, 0);
+        probe.velocity = new Vector3(4.7f, 0, 0);
+
+        var expected = new List<string>();
+        var touching = new HashSet<string>();
+        for (var step = 0; step < 150; step++)
+        {
+            rig.Log.Clear();
+            rig.Steps();
+            expected.Clear();
+            // Unit boxes and spheres of radius 0.5 on one line touch while their centres are at most 1 apart.
+            Expect("ball", "Zone", zones, ball.position.X);
+            Expect("probe", "Post", posts, probe.position.X);
+            Assert.Equal(expected.Order(), rig.Log.Order());
+        }
+        Assert.Empty(touching);
+
+        void Expect(string who, string kind, float[] at, float x)
+        {
+            foreach (var c in at)
+            {
+                var name = $"{kind}{c}";
+                var now = MathF.Abs(x - c) <= 1f;
+                if (now && touching.Add(name)) expected.Add($"{who}:TriggerBegin:{name}");
+                else if (!now && touching.Remove(name)) expected.Add($"{who}:TriggerEnd:{name}");
+            }
+        }
+    }
+
     [Fact]
     public void TwoStaticColliders_NeverTrigger()
     {
