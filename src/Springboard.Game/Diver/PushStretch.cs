@@ -5,18 +5,19 @@ using Springboard.Platform.Scenes;
 namespace Springboard.Game.Diver;
 
 /// <summary>
-/// Stretches the diver's visual along the vertical while the finger pushes it down in flight, keeping
-/// its volume, and lets it spring back once the finger lifts. The push itself reaches the body only at
-/// the next physics step and the body is drawn between its last two steps, so without this the press
-/// would show a frame late: the stretch shows part of its size in the press frame itself. Sits on the
-/// visual; runs in the late frame hook, after the brain has read the finger.
+/// Stretches the diver along its body while the finger pushes it down in flight, keeping its volume,
+/// and lets it spring back once the finger lifts. The push itself reaches the body only at the next
+/// physics step and the body is drawn between its last two steps, so without this the press would show
+/// a frame late: the stretch shows most of its size in the press frame itself. Sits on the rig, inside
+/// the dive tilt and lean, so a diver going in head first stretches along its dive, not askew; runs in
+/// the late frame hook, after the brain has read the finger.
 /// </summary>
 public sealed class PushStretch : Component
 {
     /// <summary>The diver's brain, whose state tells a push in flight from a hold on a board or in the water.</summary>
     public PlayerBrain? brain;
 
-    /// <summary>How much taller the visual gets while pushed (0.2 is 20 % taller, and narrower to keep its volume).</summary>
+    /// <summary>How much longer the diver gets while pushed (0.2 is 20 % taller, and narrower to keep its volume).</summary>
     [NotNegative]
     public float stretch = 0.18f;
 
@@ -39,7 +40,7 @@ public sealed class PushStretch : Component
     private float speed;
     private bool pushing;
 
-    /// <summary>How much taller than at rest the visual is this frame (negative while it springs past rest into a squash).</summary>
+    /// <summary>How much longer than at rest the diver is this frame (negative while it springs past rest into a squash).</summary>
     public float Amount => amount;
 
     protected override void OnCreate() => rest = Transform.LocalScale;

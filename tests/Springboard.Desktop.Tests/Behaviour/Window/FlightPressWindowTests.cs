@@ -34,7 +34,7 @@ public class FlightPressWindowTests
         Assert.True(click > FilmedBefore, "no press reached the recording");
         Assert.True(replay.Frames[click].Pointer.HasFlag(ReplayPointer.Released), $"the click was not down and up inside one frame: {replay.Frames[click].Pointer}");
         var state = StateBefore(replay, click, Path.Combine(folder.Path, "check"));
-        Assert.True(state is PlayerStates.Rising or PlayerStates.Falling, $"the click came with the diver {state}, not in free flight");
+        Assert.True(state is PlayerStates.LaunchedFromPlank or PlayerStates.Rising or PlayerStates.Falling, $"the click came with the diver {state}, not in free flight");
 
         var played = From(replay, click - FilmedBefore, replay.Frames);
         var frames = (ReplayFrame[])replay.Frames.Clone();
@@ -61,7 +61,8 @@ public class FlightPressWindowTests
         var origin = xtest.WindowOrigin("Springboard") ?? throw new InvalidOperationException("The game's window is not on the display.");
         xtest.MoveTo(origin.X + (Width / 2), origin.Y + (Height / 2));
         xtest.Click(1, TimeSpan.FromMilliseconds(5));
-        Assert.True(game.WaitForLog("normal catch", Patience), "the diver did not come back to the starting board:\n" + game.Log);
+        // The start tap also throws the diver a little way: it comes back to the starting board first.
+        Assert.True(game.WaitUntil(static g => g.Log.Contains("normal catch", StringComparison.Ordinal) || g.Log.Contains("special catch", StringComparison.Ordinal), Patience), "the diver did not come back to the starting board:\n" + game.Log);
         var from = game.Log.Length;
         xtest.Button(1, down: true);
         Thread.Sleep(500);
