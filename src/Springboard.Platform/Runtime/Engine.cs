@@ -50,8 +50,16 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this, services.BuildList);
     }
 
-    /// <summary>The engine whose frame is running, for static helpers that have no component at hand.</summary>
-    public static Engine? Current { get; private set; }
+    /// <summary>The engine whose frame is running on this thread, for static helpers that have no component at hand.</summary>
+    public static Engine? Current
+    {
+        get => current;
+        private set => current = value;
+    }
+
+    // One per thread: engines stepped side by side on other threads (tests, a scene built ahead) never see each other.
+    [ThreadStatic]
+    private static Engine? current;
 
     public EngineServices Services { get; }
     public Time Time { get; } = new();

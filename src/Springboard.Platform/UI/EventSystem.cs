@@ -23,6 +23,7 @@ public sealed class EventSystem : Component
     private PointerEventData? pointer;
     private Button? pressedByKeys;
 
+    [ThreadStatic]
     private static EventSystem? current;
 
     /// <summary>
