@@ -5,6 +5,7 @@ using Springboard.Testing;
 
 namespace Springboard.Platform.Tests.Robustness;
 
+[Collection(nameof(Springboard.Platform.Tests.Fixtures.AloneCollection))]
 public class StoredSettingsTests
 {
     [Fact]

@@ -8,6 +8,7 @@ using Springboard.Testing;
 
 namespace Springboard.Platform.Tests.Behaviour.Feedbacks;
 
+[Collection(nameof(Springboard.Platform.Tests.Fixtures.AloneCollection))]
 public class FeedbackPlayerTests
 {
     static FeedbackPlayerTests() => SceneTypes.Register(typeof(TimedStep).Assembly);

@@ -3,6 +3,7 @@ using Springboard.Testing;
 
 namespace Springboard.Platform.Tests.Behaviour.Logging;
 
+[Collection(nameof(Springboard.Platform.Tests.Fixtures.AloneCollection))]
 public class DevLogTests
 {
     [Fact]

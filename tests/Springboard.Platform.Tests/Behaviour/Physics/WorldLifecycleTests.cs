@@ -5,6 +5,7 @@ using Springboard.Platform.Tests.Fixtures;
 
 namespace Springboard.Platform.Tests.Behaviour.Physics;
 
+[Collection(nameof(Springboard.Platform.Tests.Fixtures.AloneCollection))]
 public class WorldLifecycleTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Springboard.Testing;
 
 namespace Springboard.Platform.Tests.Behaviour.Rendering;
 
+[Collection(nameof(Springboard.Platform.Tests.Fixtures.AloneCollection))]
 public class ParticleSystemTests
 {
     private static (EngineHarness H, ParticleSystem System) Make(Action<ParticleSystem> setup, ulong seed = 1)

@@ -8,6 +8,7 @@ using Springboard.Testing;
 namespace Springboard.Platform.Tests.Behaviour.Replays;
 
 /// <summary>What the recorder writes down of each frame, what the replay input gives back, and what the recording costs.</summary>
+[Collection(nameof(Springboard.Platform.Tests.Fixtures.AloneCollection))]
 public class RecordingInputTests
 {
     private static readonly Vector2 Screen = new(540, 960);

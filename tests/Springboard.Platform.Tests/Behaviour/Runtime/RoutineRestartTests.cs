@@ -3,6 +3,7 @@ using Springboard.Testing;
 
 namespace Springboard.Platform.Tests.Behaviour.Runtime;
 
+[Collection(nameof(Springboard.Platform.Tests.Fixtures.AloneCollection))]
 public class RoutineRestartTests
 {
     private sealed class Host : Component

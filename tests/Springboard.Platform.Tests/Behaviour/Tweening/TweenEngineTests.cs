@@ -4,6 +4,7 @@ using Springboard.Testing;
 
 namespace Springboard.Platform.Tests.Behaviour.Tweening;
 
+[Collection(nameof(Springboard.Platform.Tests.Fixtures.AloneCollection))]
 public class TweenEngineTests
 {
     private const float Frame = 1f / 60f;
