@@ -127,6 +127,9 @@ public class EngineHarness : IDisposable
     /// <summary>Stops keeping the sounds asked for, for measurements where the harness's own list must not count.</summary>
     public void StopSoundCapture() => ((RecordingAudio)Engine.Audio).StopKeeping();
 
+    /// <summary>Stops keeping analytics events, for measurements where the harness's own records must not count.</summary>
+    public void StopAnalyticsCapture() => Analytics.StopKeeping();
+
     /// <summary>Text of every log line so far.</summary>
     public IEnumerable<string> LogLines => log.Select(static m => m.Text);
 

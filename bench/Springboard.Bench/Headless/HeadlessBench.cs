@@ -35,6 +35,7 @@ internal static class HeadlessBench
         // The harness keeps every log line and sound it hears; those lists are its own, not the game's.
         game.StopLogCapture();
         game.StopSoundCapture();
+        game.StopAnalyticsCapture();
         var (bytes, allocating, counted) = BytesPerFrame(game, frames);
         print($"allocated per frame {what}: {bytes:0.0} bytes ({allocating} of {counted} frames allocate; frames with a level load left out)");
     }
@@ -44,13 +45,15 @@ internal static class HeadlessBench
         long total = 0;
         var allocating = 0;
         var counted = 0;
+        var loads = 0;
+        game.Engine.Scenes.SceneLoaded += (_, _) => loads++;
         for (var i = 0; i < frames; i++)
         {
-            var loads = game.Analytics.Events.Count;
+            var loadsBefore = loads;
             var before = GC.GetAllocatedBytesForCurrentThread();
             game.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (game.Analytics.Events.Count != loads && game.Analytics.Events[^1].Kind == "level_started") continue;
+            if (loads != loadsBefore) continue;
             counted++;
             total += bytes;
             if (bytes > 0) allocating++;

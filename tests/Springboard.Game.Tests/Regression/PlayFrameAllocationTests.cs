@@ -13,27 +13,30 @@ public class PlayFrameAllocationTests
     private const long PhysicsFirstContactsPerLevel = 400;
 
     [Fact]
-    public void ActivePlay_AllocatesAtMostAFewBytesPerFrame_AcrossSeveralLevels()
+    public void ActivePlay_AllocatesNothing_AcrossSeveralLevels_TheirEndsIncluded()
     {
         using var h = GameHarness.ForGame();
-        // The harness keeps every log line and sound it hears; those lists are the harness's, not the game's.
-        h.StopLogCapture();
-        h.StopSoundCapture();
         h.Load(1);
         AutoPlayer.Attach(h.Engine, h.Input);
         // One whole level first, so every path has run once (pools filled, lists grown).
         StepUntilLevelsStarted(h, 1);
+        // The harness keeps every log line, sound and analytics event it hears; those are its own, not the game's.
+        h.StopLogCapture();
+        h.StopSoundCapture();
+        h.StopAnalyticsCapture();
 
-        var started = h.Analytics.Events.Count(static e => e.Kind == "level_started");
+        var loads = 0;
+        h.Engine.Scenes.SceneLoaded += (_, _) => loads++;
         var (allocated, frames, allocating) = (0L, 0, 0);
-        while (h.Analytics.Events.Count(static e => e.Kind == "level_started") < started + 3 && frames < 20_000)
+        while (loads < 3 && frames < 20_000)
         {
-            var events = h.Analytics.Events.Count;
+            var loadsBefore = loads;
             var before = GC.GetAllocatedBytesForCurrentThread();
             h.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            // A frame that loads a level is the load's, measured on its own.
-            if (h.Analytics.Events.Count != events) continue;
+            // A frame that loads a level is the load's, measured on its own; a level's end (its analytics, its
+            // stored progress) is play and counts.
+            if (loads != loadsBefore) continue;
             frames++;
             allocated += bytes;
             if (bytes > 0) allocating++;
