@@ -29,6 +29,7 @@ internal sealed class GameSession : IDisposable
     public const string ReplayAnalyticsFileName = "replay-analytics.jsonl";
 
     private readonly HeadlessHost host;
+    private readonly JsonLinesAnalytics? replayAnalytics;
 
     private GameSession(HostOptions options, IInputSource input, Func<Vector2> screenSize, BuildList buildList, IAudio? audio, Replay? replay)
     {
@@ -49,7 +50,7 @@ internal sealed class GameSession : IDisposable
             ScreenSize = screenSize,
             // A replay starts from the settings it was recorded with and leaves the player's files alone.
             Settings = replay is null ? null : SettingsOf(replay),
-            Analytics = replay is null ? null : new JsonLinesAnalytics(Path.Combine(options.DataDir, ReplayAnalyticsFileName), log),
+            Analytics = replay is null ? null : replayAnalytics = new JsonLinesAnalytics(Path.Combine(options.DataDir, ReplayAnalyticsFileName), log),
         });
     }
 
@@ -132,6 +133,7 @@ internal sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        replayAnalytics?.Dispose();
         host.Dispose();
     }
 

@@ -12,9 +12,6 @@ public sealed class DistanceCounter : Component
     public PlayerBrain? pb;
     public FeedbackPlayer? changeTextFX;
 
-    // One text per number, made for the whole water while the level loads.
-    private static readonly NumberTexts Texts = new(string.Empty, "<size=70%>ft");
-
     private int currentText;
     private int setText;
     private int lastAirborne;
@@ -58,10 +55,11 @@ public sealed class DistanceCounter : Component
         changeTextFX!.PlayFeedbacks();
     }
 
-    private static string TextOf(int feet) => Texts.Of(feet);
+    private static string TextOf(int feet) => FeetTexts.Readout.Of(feet);
 
+    // The readout starts with each level, after its course is laid out: the level's distance texts are made here.
     protected override void OnStart()
     {
-        if (Engine.FindComponent<CourseLayout>() is { Water: not null } course) Texts.Prepare(0, (int)MathF.Ceiling(course.WaterEnd()));
+        if (Engine.FindComponent<CourseLayout>() is { } course) FeetTexts.Prepare(course, Engine.Settings.GetInt(LevelResults.BestKey, 0));
     }
 }

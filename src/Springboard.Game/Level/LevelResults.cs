@@ -40,9 +40,6 @@ public sealed class LevelResults : Component
     public TextLabel? Best;
     public SceneObject? NewBest;
 
-    private static readonly NumberTexts DistanceTexts = new(string.Empty, "<size=55%>ft");
-    private static readonly NumberTexts BestTexts = new("BEST ", " ft");
-
     private readonly StarPops pop;
     private Routine? popping;
 
@@ -92,8 +89,8 @@ public sealed class LevelResults : Component
             Stars[i].Transform.LocalScale = Vector3.One;
         }
         if (Headline is not null && stars - 1 < Headlines.Count) Headline.text = Headlines[stars - 1];
-        if (Distance is not null) Distance.text = DistanceTexts.Of(feet);
-        if (Best is not null) Best.text = BestTexts.Of(best);
+        if (Distance is not null) Distance.text = FeetTexts.Card.Of(feet);
+        if (Best is not null) Best.text = FeetTexts.Best.Of(best);
         NewBest?.SetActive(newBest);
         StopAllRoutines();
         RestartRoutine(ref popping, PopStars(stars));
@@ -118,15 +115,6 @@ public sealed class LevelResults : Component
 
     protected override void OnCreate() => PrepareRoutine(ref popping);
 
-    // The card's texts for every distance the water allows, and the stored best, are made while the level loads.
-    protected override void OnStart()
-    {
-        BestTexts.Of(Engine.Settings.GetInt(BestKey, 0));
-        if (Engine.FindComponent<CourseLayout>() is not { Water: not null } course) return;
-        var end = (int)MathF.Ceiling(course.WaterEnd());
-        DistanceTexts.Prepare(0, end);
-        BestTexts.Prepare(0, end);
-    }
 
     // Each earned star waits its delay, then pops.
     private sealed class StarPops(LevelResults results) : IEnumerator

@@ -4,39 +4,124 @@ using Springboard.Platform.Storage;
 
 namespace Springboard.Platform.Analytics;
 
-/// <summary>Appends each event as one JSON line to a file in the data folder.</summary>
-public sealed class JsonLinesAnalytics(string path, DevLog log) : IAnalytics
+/// <summary>
+/// Appends each event as one JSON line to a file in the data folder. A thread of its own formats and
+/// writes the lines, so the frame that reports a level's start or end neither waits for the disk nor
+/// allocates: events go out in order, <see cref="Flush"/> waits until they are in the file and
+/// <see cref="Dispose"/> writes out the rest. A file that cannot be written is reported once, on the
+/// reporting thread (at its next event or flush), and the events of this run are dropped.
+/// </summary>
+public sealed class JsonLinesAnalytics(string path, DevLog log) : IAnalytics, IDisposable
 {
+    private readonly object gate = new();
+    private readonly Queue<Entry> queue = new(16);
+    private Thread? writer;
+    private bool writing;
+    private bool closing;
+    private string? failure;
     private bool failureReported;
     private bool fileChecked;
 
     public string Path { get; } = path;
 
-    public void LevelStarted(string level) => Append(new Dictionary<string, object?> { ["event"] = "level_started", ["level"] = level });
+    public void LevelStarted(string level) => Enqueue(new Entry(false, level, false, 0f, null));
 
+    // Properties are copied now (the game sends none), so the caller may change its own afterwards.
     public void LevelFinished(bool complete, float score, string level, IReadOnlyDictionary<string, object>? properties) =>
-        Append(new Dictionary<string, object?>
-        {
-            ["event"] = "level_finished",
-            ["complete"] = complete,
-            ["score"] = score,
-            ["level"] = level,
-            ["properties"] = properties ?? new Dictionary<string, object>(),
-        });
+        Enqueue(new Entry(true, level, complete, score, properties is null ? null : new Dictionary<string, object>(properties)));
 
-    private void Append(Dictionary<string, object?> entry)
+    /// <summary>Waits until every event reported so far is in the file (or its write failed, which is then reported).</summary>
+    public void Flush()
     {
+        lock (gate)
+        {
+            while ((queue.Count > 0 || writing) && writer is { IsAlive: true }) Monitor.Wait(gate);
+        }
+        ReportFailure();
+    }
+
+    public void Dispose()
+    {
+        Flush();
+        lock (gate)
+        {
+            closing = true;
+            Monitor.PulseAll(gate);
+        }
+        writer?.Join();
+    }
+
+    private void Enqueue(Entry entry)
+    {
+        ReportFailure();
+        lock (gate)
+        {
+            queue.Enqueue(entry);
+            Monitor.PulseAll(gate);
+        }
+        if (writer is not null) return;
+        writer = new Thread(WriteQueued) { IsBackground = true, Name = "Analytics writer" };
+        writer.Start();
+    }
+
+    private void WriteQueued()
+    {
+        while (true)
+        {
+            Entry entry;
+            lock (gate)
+            {
+                while (queue.Count == 0 && !closing) Monitor.Wait(gate);
+                if (queue.Count == 0) return;
+                entry = queue.Dequeue();
+                writing = true;
+            }
+            var failed = Append(entry);
+            lock (gate)
+            {
+                writing = false;
+                failure ??= failed;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    // On the writing thread; returns why the line could not be written, or null.
+    private string? Append(Entry entry)
+    {
+        var line = entry.Finished
+            ? new Dictionary<string, object?>
+            {
+                ["event"] = "level_finished",
+                ["complete"] = entry.Complete,
+                ["score"] = entry.Score,
+                ["level"] = entry.Level,
+                ["properties"] = entry.Properties ?? new Dictionary<string, object>(),
+            }
+            : new Dictionary<string, object?> { ["event"] = "level_started", ["level"] = entry.Level };
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             if (!fileChecked) fileChecked = BoundedFile.RemoveIfEmpty(Path);
-            File.AppendAllText(Path, JsonSerializer.Serialize(entry) + "\n");
+            File.AppendAllText(Path, JsonSerializer.Serialize(line) + "\n");
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (failureReported) return;
-            failureReported = true;
-            log.Warning($"Analytics cannot be written to '{Path}' ({ex.Message}); events of this run are dropped.");
+            return ex.Message;
         }
     }
+
+    // The log is told on the reporting thread: its sinks belong to the game's thread.
+    private void ReportFailure()
+    {
+        if (failureReported) return;
+        string? failed;
+        lock (gate) failed = failure;
+        if (failed is null) return;
+        failureReported = true;
+        log.Warning($"Analytics cannot be written to '{Path}' ({failed}); events of this run are dropped.");
+    }
+
+    private readonly record struct Entry(bool Finished, string Level, bool Complete, float Score, Dictionary<string, object>? Properties);
 }

@@ -19,6 +19,7 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly LogFileSink? logFile;
     private readonly FileSettings? ownedSettings;
+    private readonly JsonLinesAnalytics? ownedAnalytics;
 
     public HeadlessHost(HostSetup setup)
     {
@@ -31,7 +32,7 @@ public sealed class HeadlessHost : IDisposable
             InputSource = setup.Input,
             Log = Log,
             Settings = setup.Settings ?? (ownedSettings = new FileSettings(setup.DataFolder, Log)),
-            Analytics = setup.Analytics ?? new JsonLinesAnalytics(Path.Combine(setup.DataFolder, AnalyticsFileName), Log),
+            Analytics = setup.Analytics ?? (ownedAnalytics = new JsonLinesAnalytics(Path.Combine(setup.DataFolder, AnalyticsFileName), Log)),
             Audio = setup.Audio,
             Sounds = setup.Sounds,
             Seed = setup.Seed,
@@ -66,6 +67,7 @@ public sealed class HeadlessHost : IDisposable
         Engine.Dispose();
         // Before the log file closes, so a write that failed at the end is still reported there.
         ownedSettings?.Dispose();
+        ownedAnalytics?.Dispose();
         logFile?.Dispose();
     }
 }
