@@ -89,6 +89,29 @@ public class PressResponseTests
         Assert.Equal(1f, DrawnHeight(pressed) / DrawnHeight(alone), 0.01f);
     }
 
+    /// <summary>In the water the finger still pushes the diver, but the stretch is a cue for a push in flight only.</summary>
+    [Fact]
+    public void HoldInTheWater_LeavesTheDrawnDiverItsSize()
+    {
+        using var pressed = InTheWater();
+        using var alone = InTheWater();
+
+        pressed.H.Press();
+        pressed.Run(0.3f);
+        alone.Run(0.3f);
+
+        Assert.Equal(PlayerStates.swimming, pressed.Brain.myState);
+        Assert.Equal(1f, DrawnHeight(pressed) / DrawnHeight(alone), 1e-4f);
+    }
+
+    private static DiverLevel InTheWater()
+    {
+        var level = DiverLevel.Load(frameTime: 1f / 60f);
+        level.Fly(level.H.FindObject("WaterTrigger").Transform.Position, Vector3.Zero);
+        level.RunUntil(() => level.Brain.myState == PlayerStates.swimming, 1f, "the diver swims");
+        return level;
+    }
+
     // A free flight in a started level, rising clear of every board, at a given frame of the cadence.
     private static DiverLevel FlightAt(int offset)
     {
