@@ -30,6 +30,8 @@ public sealed class Animator : Component
     private int[][] stateTracks = [];
     private Vector3[] fromVectors = [];
     private Quaternion[] fromRotations = [];
+    private int[] stateNames = [];
+    private TransitionPlan[] plans = [];
     private int current = -1;
     private float stateTime;
     private float blendTime;
@@ -112,38 +114,40 @@ public sealed class Animator : Component
 
     private void CheckTransitions()
     {
-        foreach (var t in transitions)
+        foreach (var plan in plans)
         {
-            if (!t.FromAnyState) continue;
-            if (!stateIndex.TryGetValue(t.to, out var to)) continue;
-            if (to == current && !t.canTransitionToSelf) continue;
-            if (TryFire(t, to)) return;
+            if (!plan.FromAnyState || plan.To < 0) continue;
+            if (plan.To == current && !plan.Transition.canTransitionToSelf) continue;
+            if (TryFire(plan)) return;
         }
-        foreach (var t in transitions)
+        // A state's transitions are those from its name, so states sharing a name share them.
+        var named = stateNames[current];
+        foreach (var plan in plans)
         {
-            if (t.FromAnyState || t.from != states[current].name) continue;
-            if (stateIndex.TryGetValue(t.to, out var to) && TryFire(t, to)) return;
+            if (plan.FromAnyState || plan.From != named || plan.To < 0) continue;
+            if (TryFire(plan)) return;
         }
     }
 
-    private bool TryFire(AnimatorTransition t, int to)
+    private bool TryFire(TransitionPlan plan)
     {
+        var t = plan.Transition;
         if (t.exitTime > 0f && NormalizedTime < t.exitTime) return false;
-        foreach (var c in t.conditions)
+        for (var c = 0; c < plan.Conditions.Length; c++)
         {
-            if (!Holds(c)) return false;
+            if (!Holds(plan.Conditions[c], plan.Parameters[c])) return false;
         }
-        foreach (var c in t.conditions)
+        foreach (var i in plan.Parameters)
         {
-            if (parameterIndex.TryGetValue(c.parameter, out var i) && kinds[i] == AnimatorParameterKind.Trigger) bools[i] = false;
+            if (i >= 0 && kinds[i] == AnimatorParameterKind.Trigger) bools[i] = false;
         }
-        Enter(to, t.blend);
+        Enter(plan.To, t.blend);
         return true;
     }
 
-    private bool Holds(AnimatorCondition c)
+    private bool Holds(AnimatorCondition c, int i)
     {
-        if (!parameterIndex.TryGetValue(c.parameter, out var i))
+        if (i < 0)
         {
             Report("parameter", c.parameter);
             return false;
@@ -242,6 +246,17 @@ public sealed class Animator : Component
         }
         fromVectors = new Vector3[channels.Count];
         fromRotations = new Quaternion[channels.Count];
+        // Names looked up once: every frame's transition check then compares indices, not strings.
+        stateNames = new int[states.Count];
+        for (var s = 0; s < states.Count; s++) stateNames[s] = stateIndex[states[s].name];
+        plans = new TransitionPlan[transitions.Count];
+        for (var t = 0; t < transitions.Count; t++)
+        {
+            var transition = transitions[t];
+            var conditions = transition.conditions.ToArray();
+            var parameterOf = Array.ConvertAll(conditions, c => parameterIndex.GetValueOrDefault(c.parameter, -1));
+            plans[t] = new TransitionPlan(transition, transition.FromAnyState, stateIndex.GetValueOrDefault(transition.from, -1), stateIndex.GetValueOrDefault(transition.to, -1), conditions, parameterOf);
+        }
     }
 
     private int ChannelOf(AnimationTrack track)
@@ -267,4 +282,7 @@ public sealed class Animator : Component
     }
 
     private sealed record Channel(Transform Target, AnimatedProperty Property, Vector3 RestVector, Quaternion RestRotation);
+
+    // A transition with its states and its conditions' parameters as indices (-1: no such name).
+    private sealed record TransitionPlan(AnimatorTransition Transition, bool FromAnyState, int From, int To, AnimatorCondition[] Conditions, int[] Parameters);
 }

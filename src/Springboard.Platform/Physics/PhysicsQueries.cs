@@ -39,8 +39,7 @@ internal sealed class PhysicsQueries
         world.DynamicTree.Query(candidates, new JBoundingBox(c - r, c + r));
         foreach (var proxy in candidates)
         {
-            if (!Accept(proxy)) continue;
-            var link = registry.Find(proxy)!;
+            if (registry.Find(proxy) is not { } link || !Accept(link)) continue;
             var host = link.Host!;
             if (ShapeOverlap.Sphere(c, radius, link.Shape!, host.Orientation, host.Position)) results.Add(link.Collider);
         }
@@ -85,9 +84,10 @@ internal sealed class PhysicsQueries
         ignored = ignore;
     }
 
-    private bool Accept(IDynamicTreeProxy proxy)
+    private bool Accept(IDynamicTreeProxy proxy) => registry.Find(proxy) is { } link && Accept(link);
+
+    private bool Accept(ColliderLink link)
     {
-        if (registry.Find(proxy) is not { } link) return false;
         if (!triggers && link.IsTrigger) return false;
         if (ignored is not null && link.Owner == ignored) return false;
         return new LayerMask(mask).Contains(link.Collider.SceneObject.Layer);

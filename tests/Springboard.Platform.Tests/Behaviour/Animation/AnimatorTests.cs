@@ -108,6 +108,34 @@ public class AnimatorTests
         Assert.True(a.NormalizedTime > 0.25f, "the state kept playing instead of restarting every frame");
     }
 
+    // Only a transition from the state playing, to a state that exists, with conditions on parameters that
+    // exist, may fire; the first of those that holds wins, and a missing name is reported once.
+    [Fact]
+    public void Transitions_FireFromTheirOwnStateOnly_AndNamesThatAreMissingNeverFire()
+    {
+        var charging = new AnimatorCondition { parameter = "Charging", mode = ConditionMode.If };
+        var (h, a, _) = Rig(
+            new AnimatorTransition { from = "Crouch", to = "Spin", blend = 0, conditions = [charging] },
+            new AnimatorTransition { from = "Idle", to = "Nowhere", blend = 0, conditions = [charging] },
+            new AnimatorTransition { from = "Idle", to = "Spin", blend = 0, conditions = [charging, new() { parameter = "Ghost", mode = ConditionMode.If }] },
+            new AnimatorTransition { from = "Idle", to = "Jump", blend = 0, conditions = [charging] },
+            new AnimatorTransition { from = "Idle", to = "Crouch", blend = 0, conditions = [charging] },
+            new AnimatorTransition { from = "Jump", to = "Crouch", blend = 0, conditions = [new() { parameter = "Launch", mode = ConditionMode.If }] });
+        using var _h = h;
+        h.FrameTime = 0.1f;
+        h.Step();
+        a.SetBool("Charging", true);
+        h.Step(3);
+        Assert.Equal("Jump", a.CurrentState);
+        a.SetTrigger("Launch");
+        h.Step();
+        Assert.Equal("Crouch", a.CurrentState);
+        Assert.False(a.IsTriggerSet("Launch"));
+        h.Step();
+        Assert.Equal("Spin", a.CurrentState);
+        Assert.Single(h.LogLines, l => l.Contains("'Ghost'"));
+    }
+
     [Theory]
     [InlineData(0.25f, 1f, 0.25f)]
     [InlineData(1.25f, 1f, 1.25f)]
