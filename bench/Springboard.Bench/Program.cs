@@ -39,7 +39,7 @@ internal static class Program
         {
             if (DrawBenchmark.RunReloads(scene, reloads: 8, spacing: 60, after: 10, data.Path, Console.Error) is { } r)
             {
-                Print($"worst drawn frame around a reload: {r.Worst.Median:0.0} ms ({r.Worst.Low:0.0} to {r.Worst.High:0.0}), {r.Worst.Median / r.Steady.Median:0.00} x the median drawn frame ({r.Steady.Median:0.0} ms)");
+                Print($"worst drawn frame around a reload: {r.Worst.Median:0.0} ms ({r.Worst.Low:0.0} to {r.Worst.High:0.0}), {r.Worst.Median / r.Steady.Median:0.00} x the median drawn frame ({r.Steady.Median:0.0} ms); worst of as many frames away from a reload: {r.Calm.Median:0.0} ms, {r.Calm.Median / r.Steady.Median:0.00} x");
             }
             else
             {

@@ -106,7 +106,7 @@ public class EngineHarness : IDisposable
         set => Engine.Scenes.PreparesAhead = value;
     }
 
-    /// <summary>Waits until the copy of a scene being built ahead, if any, is ready.</summary>
+    /// <summary>Has the next copy of the loaded scene built ahead now, without waiting its frames, and waits until it is ready.</summary>
     public void WaitForSceneBuiltAhead() => Engine.Scenes.WaitForPreparation();
 
     /// <summary>Objects built from scene JSON on the calling thread so far.</summary>

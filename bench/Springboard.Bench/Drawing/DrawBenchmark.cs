@@ -33,20 +33,22 @@ internal static class DrawBenchmark
         });
 
     /// <summary>
-    /// Drawn frames around reloads of the scene, one every <paramref name="spacing"/> frames: the worst of
-    /// the load frame and the <paramref name="after"/> frames that follow it, per reload, and every other frame.
+    /// Drawn frames around reloads of the scene, one every <paramref name="spacing"/> frames: per reload, the
+    /// worst of the load frame and the <paramref name="after"/> frames that follow it, and, for comparison, the
+    /// worst of as many frames half way to the next reload; and every frame away from a reload.
     /// </summary>
     public static ReloadFigures? RunReloads(int scene, int reloads, int spacing, int after, string dataDir, TextWriter error) =>
         InWindow(scene, play: false, dataDir, error, (engine, ours) =>
         {
             for (var i = 0; i < WarmUpFrames; i++) ours();
             var worst = new List<double>();
+            var calm = new List<double>();
             var steady = new List<double>();
             var clock = new Stopwatch();
             for (var r = 0; r < reloads + 1; r++)
             {
                 engine.Scenes.LoadScene(scene);
-                var around = 0.0;
+                var (around, away) = (0.0, 0.0);
                 for (var f = 0; f < spacing; f++)
                 {
                     clock.Restart();
@@ -54,12 +56,18 @@ internal static class DrawBenchmark
                     GpuFinish.Wait();
                     var ms = clock.Elapsed.TotalMilliseconds;
                     if (f <= after) around = Math.Max(around, ms);
-                    else if (r > 0) steady.Add(ms);
+                    else steady.Add(ms);
+                    if (f >= spacing / 2 && f <= (spacing / 2) + after) away = Math.Max(away, ms);
                 }
                 // The first reload pays for code not run before (the runtime's compiler, first-use caches).
-                if (r > 0) worst.Add(around);
+                if (r == 0) steady.Clear();
+                else
+                {
+                    worst.Add(around);
+                    calm.Add(away);
+                }
             }
-            return new ReloadFigures(new Samples(worst), new Samples(steady));
+            return new ReloadFigures(new Samples(worst), new Samples(calm), new Samples(steady));
         });
 
     private static T? InWindow<T>(int scene, bool play, string dataDir, TextWriter error, Func<Platform.Runtime.Engine, Action, T> measure) where T : class

@@ -55,6 +55,7 @@ public sealed class CourseLayout : Component
     private const float BatchSpreadSteps = 100f;
 
     private readonly List<SceneObject> named = [];
+    private readonly Dictionary<string, List<SceneObject>> byName = new(StringComparer.Ordinal);
 
     /// <summary>The course laid out at the last load.</summary>
     public CoursePlan? Plan { get; private set; }
@@ -192,24 +193,43 @@ public sealed class CourseLayout : Component
     {
         var end = PoolEnd + delta;
         var spread = (end - PoolStart) / (PoolEnd - PoolStart);
+        FindNamed();
         foreach (var rule in Stretch)
         {
             named.Clear();
             if (rule.Target is { } target) named.Add(target);
-            if (rule.Named.Length > 0)
+            if (byName.TryGetValue(rule.Named, out var found))
             {
-                foreach (var root in Engine.Roots) Collect(root, rule.Named);
+                foreach (var o in found)
+                {
+                    if (!named.Contains(o)) named.Add(o);
+                }
             }
             foreach (var o in named) StretchOne(o, rule, delta, spread, random);
         }
         named.Clear();
+        byName.Clear();
     }
 
-    private void Collect(SceneObject o, string name)
+    // One walk of the level finds the objects of every rule that names them: stretching moves and
+    // scales objects, never adds or removes one, so what a walk finds holds for every rule.
+    private void FindNamed()
+    {
+        foreach (var rule in Stretch)
+        {
+            if (rule.Named.Length > 0) byName.TryAdd(rule.Named, []);
+        }
+        if (byName.Count == 0) return;
+        var roots = Engine.Roots;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+    }
+
+    private void Collect(SceneObject o)
     {
         if (o.IsDestroyed || o.KeptAcrossLoads) return;
-        if (o.Name == name && !named.Contains(o)) named.Add(o);
-        foreach (var child in o.Transform.Children) Collect(child.SceneObject, name);
+        if (byName.TryGetValue(o.Name, out var list)) list.Add(o);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].SceneObject);
     }
 
     private void StretchOne(SceneObject o, CourseStretch rule, float delta, float spread, RandomSource random)

@@ -5,9 +5,9 @@ namespace Springboard.Platform.Scenes;
 /// <summary>
 /// Loads scenes by build index. A load asked for during a frame happens at the start of the next
 /// one. A scene file with faults is not loaded: the error is logged and the running scene stays.
-/// After the frame a scene was loaded in, the next copy of it (the level is loaded again for a retry
-/// and for the next level) is built on a worker thread, with as many copies of each template as
-/// that frame built, so the next load of it only swaps the copy in.
+/// Half a second of frames after a scene was loaded, the next copy of it (the level is loaded again
+/// for a retry and for the next level) is built on a worker thread, with as many copies of each
+/// template as its load frame built, so the next load of it only swaps the copy in.
 /// </summary>
 public sealed class SceneManager
 {
@@ -16,8 +16,17 @@ public sealed class SceneManager
     private readonly ScenePreparer preparer = new();
     private int? pending;
 
+    /// <summary>
+    /// Frames after a load before the next copy of the scene starts building: past the load's busiest
+    /// frames (the old scene's garbage, first uses), and never for a scene that runs only a moment.
+    /// </summary>
+    internal const int FramesBeforeBuildingAhead = 30;
+
     // The scene loaded last and its blueprint, while its load frame runs: its template copies are counted.
     private (int Index, SceneBlueprint Blueprint, SceneContext Context)? loadFrame;
+
+    // Frames until the copy asked for after the last load may be built; 0 once it may.
+    private int framesToNext;
 
     internal SceneManager(Engine engine, BuildList buildList)
     {
@@ -106,16 +115,32 @@ public sealed class SceneManager
         return true;
     }
 
-    /// <summary>After each frame: once a load's frame is over, starts building the next copy of that scene.</summary>
+    /// <summary>
+    /// After each frame: at the end of a load's frame, asks for the next copy of that scene (what it takes
+    /// is made here, in the load frame), and a while later lets the worker build it, allocating nothing.
+    /// </summary>
     internal void AfterFrame()
     {
-        if (loadFrame is not { } loaded) return;
-        EndLoadFrame();
-        if (PreparesAhead) preparer.Start(loaded.Index, loaded.Blueprint, new Dictionary<string, int>(loaded.Context.CopiesBuilt, StringComparer.Ordinal));
+        if (loadFrame is { } loaded)
+        {
+            EndLoadFrame();
+            if (!PreparesAhead) return;
+            preparer.Start(loaded.Index, loaded.Blueprint, new Dictionary<string, int>(loaded.Context.CopiesBuilt, StringComparer.Ordinal));
+            framesToNext = FramesBeforeBuildingAhead;
+            return;
+        }
+        if (framesToNext > 0 && --framesToNext == 0) preparer.Release();
     }
 
-    /// <summary>Waits until the worker is done with the copy it is building, if any.</summary>
-    internal void WaitForPreparation() => preparer.Wait();
+    /// <summary>Lets the next copy be built now if it is still waiting its frames, and waits until the worker is done with it.</summary>
+    internal void WaitForPreparation()
+    {
+        framesToNext = 0;
+        preparer.Wait();
+    }
+
+    /// <summary>Ends the worker that builds scenes ahead; a build under way is left to finish on its own.</summary>
+    internal void StopPreparing() => preparer.Dispose();
 
     private static readonly Dictionary<string, int> NoCopies = [];
 

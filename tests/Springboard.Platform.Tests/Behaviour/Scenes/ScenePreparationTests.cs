@@ -75,6 +75,20 @@ public class ScenePreparationTests : IDisposable
         AssertSame(SceneSnapshot.Of(own.Engine), SceneSnapshot.Of(ahead.Engine));
     }
 
+    [Fact]
+    public void TheNextCopy_StartsBuildingOnlyOnceTheLoadedSceneHasRunItsFirstFrames()
+    {
+        using var h = Harness(aheadOn: true);
+        h.Load(0);
+        h.Step(SceneManager.FramesBeforeBuildingAhead);
+        Reload(h);
+        Assert.False(h.Engine.Scenes.LastLoad!.BuiltAhead);
+
+        h.Step(SceneManager.FramesBeforeBuildingAhead);
+        Reload(h);
+        Assert.True(h.Engine.Scenes.LastLoad!.BuiltAhead);
+    }
+
     public static TheoryData<string, string, string, string> ChangedFiles => new()
     {
         { "main.scene.json", "\"Target\"", "\"Target v2\"", "Target v2" },
@@ -88,6 +102,7 @@ public class ScenePreparationTests : IDisposable
         using var h = Harness(aheadOn: true);
         h.Load(0);
         h.Step(2);
+        h.WaitForSceneBuiltAhead();
         Write(file, File.ReadAllText(Path.Combine(content.Path, file)).Replace(from, to, StringComparison.Ordinal));
 
         Reload(h);
@@ -102,6 +117,7 @@ public class ScenePreparationTests : IDisposable
         using var h = Harness(aheadOn: true);
         h.Load(0);
         h.Step(2);
+        h.WaitForSceneBuiltAhead();
         Write("palette.json", PaletteFile.Replace("one", "two", StringComparison.Ordinal));
 
         Reload(h);
@@ -116,6 +132,7 @@ public class ScenePreparationTests : IDisposable
         using var h = Harness(aheadOn: true);
         h.Load(0);
         h.Step(2);
+        h.WaitForSceneBuiltAhead();
         var sign = h.FindObject("Sign v1");
         Write("extra.part.json", """{ "objects": [ { "id": "sign", "name": "Sign v3", "components": [ { "type": "Nothing" } ] } ] }""");
 
@@ -144,6 +161,7 @@ public class ScenePreparationTests : IDisposable
         {
             h.Load(0);
             h.Step(2);
+            h.WaitForSceneBuiltAhead();
             h.Settings.SetInt("break", 1);
             Reload(h);
         }
