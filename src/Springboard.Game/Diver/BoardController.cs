@@ -61,6 +61,9 @@ public abstract class BoardController : Component
     protected override void OnStart()
     {
         launches.Reserve(this, 1);
+        // The tint goes on the plank's own copy of its material: a board built for this level makes it here,
+        // not in its first physics step of play.
+        if (divingBoardMesh is not null) _ = divingBoardMesh.material;
         Init();
     }
 

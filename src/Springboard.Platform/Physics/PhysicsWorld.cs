@@ -209,5 +209,8 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>Gives every collider its shape as it stands now (a new one is built, a moved one follows).</summary>
+    internal void SyncShapes() => Sync();
+
     private void Sync() => placement.SyncAll(colliders);
 }

@@ -107,7 +107,7 @@ public sealed class Engine : IDisposable
     /// 1. dt = real frame time clamped to 1/3 s, times the time scale;
     /// 2. input is sampled once for the whole frame;
     /// 3. a scene load asked for during the last frame happens (creation and enable hooks in file order, then the scene-loaded notification);
-    /// 4. components not started yet get their start hook;
+    /// 4. components not started yet get their start hook (after a load, its colliders then take their physics shapes);
     /// 5. physics steps of 0.02 s while the accumulator allows: physics-step hooks, the physics world's step,
     ///    trigger and collision notifications, routines waiting for the end of the step;
     /// 6. frame hooks, then routines waiting for the next frame or for seconds;
@@ -125,9 +125,11 @@ public sealed class Engine : IDisposable
 
         inputSource.Sample(Input, Time);
 
-        Scenes.PerformPendingLoad();
+        var loaded = Scenes.PerformPendingLoad();
 
         StartPending();
+        // A loaded scene's colliders get their physics shapes in the load's frame, not in the first step of play.
+        if (loaded) Physics.SyncShapes();
 
         accumulator += Time.FrameDeltaTime;
         while (accumulator >= Time.FixedStep - 1e-6f)
