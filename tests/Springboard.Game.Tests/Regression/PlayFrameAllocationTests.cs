@@ -1,6 +1,7 @@
 using Springboard.Game.Autoplay;
 using Springboard.Game.Diver;
 using Springboard.Game.Feedback;
+using Springboard.Game.Level;
 using Springboard.Testing;
 
 namespace Springboard.Game.Tests.Regression;
@@ -79,6 +80,36 @@ public class PlayFrameAllocationTests
         var allocated = PlayEveryEffect();
 
         Assert.True(allocated == 0, $"the level's effects, played first after its load, allocated {allocated} bytes.");
+    }
+
+    // The results card's component lives through loads, and a later level's water is longer: the card must not
+    // make the text of a distance the first level's water never reached when it comes up.
+    [Fact]
+    public void TheResultsCard_OfALongerLaterLevel_ShowsAFarDistanceWithoutAllocating()
+    {
+        using var h = GameHarness.ForGame();
+        h.StopLogCapture();
+        h.Settings.SetInt(LevelResults.BestKey, 1);
+        h.Load(1);
+        h.Step(5);
+        var shortWater = h.Engine.FindComponent<CourseLayout>()!.WaterEnd();
+        // The card's own paths once (badge, stars, pops), on the first level.
+        h.Engine.FindComponent<LevelResults>()!.ShowResults();
+        h.Step(120);
+        h.Settings.SetInt(LevelCounter.Key, 40);
+        h.Load(1);
+        h.Step(5);
+        var water = h.Engine.FindComponent<CourseLayout>()!.WaterEnd();
+        var diver = h.Engine.FindComponent<PlayerBrain>()!.Transform;
+        diver.Position = diver.Position with { Z = water - 0.5f };
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        h.Engine.FindComponent<LevelResults>()!.ShowResults();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(water > shortWater + 2f, $"level 40's water ends at {water}, the first level's at {shortWater}");
+        Assert.Equal((int)MathF.Floor(water - 0.5f), h.Engine.FindComponent<LevelResults>()!.LastDistance);
+        Assert.Equal(0, allocated);
     }
 
     private static void StepUntilLevelsStarted(GameHarness h, int levels)
