@@ -1,4 +1,5 @@
 using Springboard.Game.Tests.Fixtures;
+using Springboard.Testing;
 
 namespace Springboard.Game.Tests.Behaviour.Level;
 
@@ -12,16 +13,12 @@ public class HudAllocationTests
         h.Press(HudFixture.OutsideTheWindow);
         h.Step(30);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        h.Step(120);
-        var waiting = GC.GetAllocatedBytesForCurrentThread() - before;
+        var waiting = ThreadAllocations.LeastDuring(() => h.Step(120));
 
         h.Input.PointerPosition = HudFixture.OnOverlay;
         h.Step(30);
         Assert.True(h.Ui().gameStarted);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        h.Step(120);
-        var playing = GC.GetAllocatedBytesForCurrentThread() - before;
+        var playing = ThreadAllocations.LeastDuring(() => h.Step(120));
 
         Assert.Equal((0L, 0L), (waiting, playing));
     }

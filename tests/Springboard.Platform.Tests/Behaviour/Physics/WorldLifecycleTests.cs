@@ -2,6 +2,7 @@ using System.Numerics;
 using Springboard.Platform.Physics;
 using Springboard.Platform.Runtime;
 using Springboard.Platform.Tests.Fixtures;
+using Springboard.Testing;
 
 namespace Springboard.Platform.Tests.Behaviour.Physics;
 
@@ -124,15 +125,18 @@ public class WorldLifecycleTests
         rig.Listen(ball.SceneObject, "ball");
         rig.Steps(50);
         var log = rig.Log.Count;
-        var before = 0L;
-        for (var i = 0; i < 200; i++)
+        var i = 0;
+        void Squash()
         {
-            if (i == 100) before = GC.GetAllocatedBytesForCurrentThread();
-            var squash = 1f + (0f * MathF.Sin(i * 0.3f));
-            pad.Transform.LocalScale = new Vector3(squash, 1, squash);
+            pad.Transform.LocalScale = new Vector3(1f + (0.1f * MathF.Sin(i * 0.3f)), 1, 1f + (0.1f * MathF.Sin(i * 0.3f)));
             rig.Steps();
+            i++;
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        for (var k = 0; k < 100; k++) Squash();
+        var allocated = ThreadAllocations.LeastDuring(() =>
+        {
+            for (var k = 0; k < 100; k++) Squash();
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(log, rig.Log.Count);

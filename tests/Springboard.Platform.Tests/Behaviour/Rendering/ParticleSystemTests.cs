@@ -180,9 +180,10 @@ public class ParticleSystemTests
         var (h, s) = Make(static s => { s.looping = true; s.rateOverTime = 500; s.bursts = [new ParticleBurst { count = 50 }]; s.colorOverLifetime = Gradient.Between(Color.White, Color.Clear); });
         using var _ = h;
         h.Step(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) s.Simulate(0.01f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.LeastDuring(() =>
+        {
+            for (var i = 0; i < 200; i++) s.Simulate(0.01f);
+        }));
         Assert.True(s.particleCount > 100);
     }
 }

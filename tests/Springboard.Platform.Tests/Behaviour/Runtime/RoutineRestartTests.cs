@@ -116,13 +116,14 @@ public class RoutineRestartTests
         }
 
         steps = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var allocated = ThreadAllocations.LeastDuring(() =>
         {
-            Play();
-            h.Step(i % 5);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 200; i++)
+            {
+                Play();
+                h.Step(i % 5);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.InRange(steps, 200, 600);

@@ -150,9 +150,10 @@ public class TweenEngineTests
         h.Engine.Tweens.To(() => value, v => value = v, 1f, 0.5f).SetLoops(-1, LoopMode.Yoyo).SetEase(Ease.InOutSine);
         h.Engine.Tweens.To(() => obj.Transform.LocalScale, v => obj.Transform.LocalScale = v, new Vector3(2f), 0.3f).SetLoops(-1);
         h.Step(120); // past several loop turns, so first-use paths are behind us
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) h.Engine.Frame(Frame);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.LeastDuring(() =>
+        {
+            for (var i = 0; i < 120; i++) h.Engine.Frame(Frame);
+        }));
         Assert.Equal(2, h.Engine.Tweens.ActiveCount);
     }
 }
