@@ -33,13 +33,16 @@ internal static class Program
         }
 
         HeadlessBench.Run(scene, frames, Print);
-        LoadBench.Run(scene, 12, Print);
+        LoadBench.Run(scene, 12, buildsAhead: true, Print);
+        LoadBench.Run(scene, 12, buildsAhead: false, Print);
         PressResponseBench.Run(scene, Print);
-        using (var data = new TempFolder())
+        foreach (var ahead in new[] { true, false })
         {
-            if (DrawBenchmark.RunReloads(scene, reloads: 8, spacing: 60, after: 10, data.Path, Console.Error) is { } r)
+            using var data = new TempFolder();
+            var how = ahead ? "built ahead" : "built on its load frame";
+            if (DrawBenchmark.RunReloads(scene, reloads: 8, spacing: 60, after: 10, ahead, data.Path, Console.Error) is { } r)
             {
-                Print($"worst drawn frame around a reload: {r.Worst.Median:0.0} ms ({r.Worst.Low:0.0} to {r.Worst.High:0.0}), {r.Worst.Median / r.Steady.Median:0.00} x the median drawn frame ({r.Steady.Median:0.0} ms); worst of as many frames away from a reload: {r.Calm.Median:0.0} ms, {r.Calm.Median / r.Steady.Median:0.00} x");
+                Print($"worst drawn frame around a reload, the level {how}: {r.Worst.Median:0.0} ms ({r.Worst.Low:0.0} to {r.Worst.High:0.0}), {r.Worst.Median / r.Steady.Median:0.00} x the median drawn frame ({r.Steady.Median:0.0} ms); worst of as many frames away from a reload: {r.Calm.Median:0.0} ms, {r.Calm.Median / r.Steady.Median:0.00} x");
             }
             else
             {

@@ -35,11 +35,13 @@ internal static class DrawBenchmark
     /// <summary>
     /// Drawn frames around reloads of the scene, one every <paramref name="spacing"/> frames: per reload, the
     /// worst of the load frame and the <paramref name="after"/> frames that follow it, and, for comparison, the
-    /// worst of as many frames half way to the next reload; and every frame away from a reload.
+    /// worst of as many frames half way to the next reload; and every frame away from a reload. With
+    /// <paramref name="buildsAhead"/> off the level is built on its load frame, as before it was built ahead.
     /// </summary>
-    public static ReloadFigures? RunReloads(int scene, int reloads, int spacing, int after, string dataDir, TextWriter error) =>
+    public static ReloadFigures? RunReloads(int scene, int reloads, int spacing, int after, bool buildsAhead, string dataDir, TextWriter error) =>
         InWindow(scene, play: false, dataDir, error, (engine, ours) =>
         {
+            engine.Scenes.PreparesAhead = buildsAhead;
             for (var i = 0; i < WarmUpFrames; i++) ours();
             var worst = new List<double>();
             var calm = new List<double>();
