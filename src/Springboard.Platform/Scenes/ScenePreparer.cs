@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Springboard.Platform.Scenes;
 
 /// <summary>
@@ -9,8 +7,6 @@ namespace Springboard.Platform.Scenes;
 /// </summary>
 internal sealed class ScenePreparer : IDisposable
 {
-    private readonly BlockingCollection<Job> queue = [];
-    private Thread? worker;
     private Job? job;
 
     /// <summary>
@@ -21,14 +17,7 @@ internal sealed class ScenePreparer : IDisposable
     {
         job?.Drop();
         job = new Job(index, blueprint, copies);
-        // One thread for the engine's life, made on first use: a thread made per load costs milliseconds
-        // on a busy machine, and the shared pool may be too busy to start the build in time.
-        if (worker is null)
-        {
-            worker = new Thread(Work) { IsBackground = true, Name = "Scene builder" };
-            worker.Start();
-        }
-        queue.Add(job);
+        Worker.Prepare();
     }
 
     /// <summary>Lets the worker build the copy asked for.</summary>
@@ -57,45 +46,80 @@ internal sealed class ScenePreparer : IDisposable
         job?.Finish();
     }
 
-    /// <summary>Drops what is asked for; the worker ends once it is done with a build under way, which nothing waits for.</summary>
+    /// <summary>Drops what is asked for; a build under way finishes on the worker, and nothing waits for it.</summary>
     public void Dispose()
     {
-        if (queue.IsAddingCompleted) return;
         job?.Drop();
-        queue.CompleteAdding();
+        job = null;
     }
 
-    private void Work()
+    // One thread for the process, made on first use and idle between builds: a thread made per load or
+    // per engine costs milliseconds on a busy machine. Engines hand it only builds they let go, and
+    // handing one over allocates nothing (a queue with room to spare, the monitor's signal).
+    private static class Worker
     {
-        foreach (var j in queue.GetConsumingEnumerable()) j.Run();
+        private static readonly object Sync = new();
+        private static readonly Queue<Job> Pending = new(16);
+        private static Thread? thread;
+
+        public static void Prepare()
+        {
+            lock (Sync)
+            {
+                if (thread is not null) return;
+                thread = new Thread(Work) { IsBackground = true, Name = "Scene builder" };
+                thread.Start();
+            }
+        }
+
+        public static void Add(Job j)
+        {
+            lock (Sync)
+            {
+                Pending.Enqueue(j);
+                Monitor.Pulse(Sync);
+            }
+        }
+
+        private static void Work()
+        {
+            while (true)
+            {
+                Job next;
+                lock (Sync)
+                {
+                    while (Pending.Count == 0) Monitor.Wait(Sync);
+                    next = Pending.Dequeue();
+                }
+                next.Run();
+            }
+        }
     }
 
     private sealed class Job(int index, SceneBlueprint blueprint, Dictionary<string, int> copies)
     {
-        private readonly ManualResetEventSlim go = new();
         private readonly ManualResetEventSlim done = new();
         private volatile bool dropped;
+        private int released;
         private PreparedScene? result;
 
         public int Index => index;
 
         public SceneBlueprint Blueprint => blueprint;
 
-        public bool Released => go.IsSet && !dropped;
+        public bool Released => Volatile.Read(ref released) == 1 && !dropped;
 
-        public void Release() => go.Set();
-
-        public void Drop()
+        public void Release()
         {
-            dropped = true;
-            go.Set();
+            if (Interlocked.Exchange(ref released, 1) == 0) Worker.Add(this);
         }
+
+        public void Drop() => dropped = true;
 
         public void Run()
         {
             try
             {
-                go.Wait();
                 if (!dropped) result = blueprint.Prepare(copies);
             }
 #pragma warning disable CA1031 // A build that throws is not used: the load builds the scene itself and meets the same fault there.
