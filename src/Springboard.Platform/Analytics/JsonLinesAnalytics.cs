@@ -11,18 +11,21 @@ namespace Springboard.Platform.Analytics;
 /// <see cref="Dispose"/> writes out the rest. A file that cannot be written is reported once, on the
 /// reporting thread (at its next event or flush), and the events of this run are dropped.
 /// </summary>
-public sealed class JsonLinesAnalytics(string path, DevLog log) : IAnalytics, IDisposable
+public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 {
-    private readonly object gate = new();
+    private readonly DevLog log;
     private readonly Queue<Entry> queue = new(16);
-    private Thread? writer;
-    private bool writing;
-    private bool closing;
-    private string? failure;
-    private bool failureReported;
+    private readonly WriterThread<Entry> writer;
     private bool fileChecked;
 
-    public string Path { get; } = path;
+    public JsonLinesAnalytics(string path, DevLog log)
+    {
+        Path = path;
+        this.log = log;
+        writer = new WriterThread<Entry>("Analytics writer", queue.TryDequeue, () => queue.Count > 0, Append);
+    }
+
+    public string Path { get; }
 
     public void LevelStarted(string level) => Enqueue(new Entry(false, level, false, 0f, null));
 
@@ -33,57 +36,21 @@ public sealed class JsonLinesAnalytics(string path, DevLog log) : IAnalytics, ID
     /// <summary>Waits until every event reported so far is in the file (or its write failed, which is then reported).</summary>
     public void Flush()
     {
-        lock (gate)
-        {
-            while ((queue.Count > 0 || writing) && writer is { IsAlive: true }) Monitor.Wait(gate);
-        }
+        writer.Flush();
         ReportFailure();
     }
 
     public void Dispose()
     {
-        Flush();
-        lock (gate)
-        {
-            closing = true;
-            Monitor.PulseAll(gate);
-        }
-        writer?.Join();
+        writer.Close();
+        ReportFailure();
     }
 
     private void Enqueue(Entry entry)
     {
         ReportFailure();
-        lock (gate)
-        {
-            queue.Enqueue(entry);
-            Monitor.PulseAll(gate);
-        }
-        if (writer is not null) return;
-        writer = new Thread(WriteQueued) { IsBackground = true, Name = "Analytics writer" };
-        writer.Start();
-    }
-
-    private void WriteQueued()
-    {
-        while (true)
-        {
-            Entry entry;
-            lock (gate)
-            {
-                while (queue.Count == 0 && !closing) Monitor.Wait(gate);
-                if (queue.Count == 0) return;
-                entry = queue.Dequeue();
-                writing = true;
-            }
-            var failed = Append(entry);
-            lock (gate)
-            {
-                writing = false;
-                failure ??= failed;
-                Monitor.PulseAll(gate);
-            }
-        }
+        lock (writer.Gate) queue.Enqueue(entry);
+        writer.Wake();
     }
 
     // On the writing thread; returns why the line could not be written, or null.
@@ -115,11 +82,7 @@ public sealed class JsonLinesAnalytics(string path, DevLog log) : IAnalytics, ID
     // The log is told on the reporting thread: its sinks belong to the game's thread.
     private void ReportFailure()
     {
-        if (failureReported) return;
-        string? failed;
-        lock (gate) failed = failure;
-        if (failed is null) return;
-        failureReported = true;
+        if (writer.TakeFailure() is not { } failed) return;
         log.Warning($"Analytics cannot be written to '{Path}' ({failed}); events of this run are dropped.");
     }
 

@@ -21,13 +21,8 @@ public sealed class FileSettings : IStoredSettings, IDisposable
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly DevLog log;
-    private readonly object gate = new();
-    private Thread? writer;
+    private readonly WriterThread<byte[]> writer;
     private bool pending;
-    private bool writing;
-    private bool closing;
-    private string? writeFailure;
-    private bool writeFailureReported;
 
     /// <summary>Largest settings file read; a bigger one is not ours and counts as damaged.</summary>
     public const long MaxBytes = 1024 * 1024;
@@ -36,6 +31,7 @@ public sealed class FileSettings : IStoredSettings, IDisposable
     {
         this.log = log;
         Path = System.IO.Path.Combine(folder, FileName);
+        writer = new WriterThread<byte[]>("Settings writer", TakeChanges, () => pending, Save);
         RemoveStaleTemporary();
         Load();
     }
@@ -54,74 +50,41 @@ public sealed class FileSettings : IStoredSettings, IDisposable
         ReportWriteFailure();
         // A level load stores the same indices again and again: only a change is worth a write to disk.
         if (values.TryGetValue(key, out var stored) && stored == value) return;
-        lock (gate)
+        lock (writer.Gate)
         {
             values[key] = value;
             pending = true;
-            Monitor.PulseAll(gate);
         }
-        if (writer is null) StartWriter();
+        writer.Wake();
     }
 
     /// <summary>Waits until every change stored so far is on disk (or its write failed, which is then reported).</summary>
     public void Flush()
     {
-        lock (gate)
-        {
-            while ((pending || writing) && writer is { IsAlive: true }) Monitor.Wait(gate);
-        }
+        writer.Flush();
         ReportWriteFailure();
     }
 
     /// <summary>Writes out what is still pending and ends the writing thread.</summary>
     public void Dispose()
     {
-        Flush();
-        lock (gate)
-        {
-            closing = true;
-            Monitor.PulseAll(gate);
-        }
-        writer?.Join();
+        writer.Close();
+        ReportWriteFailure();
     }
 
-    private void StartWriter()
+    // Under the writer's gate: every change so far goes out in one write.
+    private bool TakeChanges(out byte[] bytes)
     {
-        writer = new Thread(WriteChanges) { IsBackground = true, Name = "Settings writer" };
-        writer.Start();
-    }
-
-    private void WriteChanges()
-    {
-        while (true)
-        {
-            byte[] bytes;
-            lock (gate)
-            {
-                while (!pending && !closing) Monitor.Wait(gate);
-                if (!pending) return;
-                bytes = JsonSerializer.SerializeToUtf8Bytes(values, Indented);
-                pending = false;
-                writing = true;
-            }
-            var failure = Save(bytes);
-            lock (gate)
-            {
-                writing = false;
-                writeFailure ??= failure;
-                Monitor.PulseAll(gate);
-            }
-        }
+        bytes = pending ? JsonSerializer.SerializeToUtf8Bytes(values, Indented) : [];
+        var any = pending;
+        pending = false;
+        return any;
     }
 
     // The log is told on the storing thread: its sinks belong to the game's thread.
     private void ReportWriteFailure()
     {
-        if (writeFailureReported) return;
-        string? failure;
-        lock (gate) failure = writeFailure;
-        if (failure is null) return;
-        writeFailureReported = true;
+        if (writer.TakeFailure() is not { } failure) return;
         log.Warning($"Stored settings cannot be written to '{Path}' ({failure}); progress is kept for this run only.");
     }
 
