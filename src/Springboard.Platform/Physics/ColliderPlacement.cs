@@ -131,6 +131,7 @@ internal sealed class ColliderPlacement(World world, ShapeRegistry registry)
         else
         {
             var host = world.CreateRigidBody();
+            ContactRoom.Reserve(host);
             var shape = ShapeFactory.Create(settings, scale, settings.Center * scale, Quaternion.Identity);
             host.AddShape(shape, MassInertiaUpdateMode.Preserve);
             host.Position = transform.Position.ToJitter();

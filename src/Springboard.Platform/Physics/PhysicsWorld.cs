@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : IDisposable
             AllowDeactivation = false,
             BroadPhaseFilter = registry,
         };
+        ContactRoom.Reserve(world);
         placement = new ColliderPlacement(world, registry);
         queue = new NotificationQueue(engine.Log);
         triggers = new TriggerScan(world, registry, queue);
@@ -136,6 +137,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (body.Link is not null) return;
         var rigid = world.CreateRigidBody();
+        ContactRoom.Reserve(rigid);
         rigid.Damping = (0f, 0f);
         rigid.AffectedByGravity = false;
         rigid.Position = body.Transform.Position.ToJitter();

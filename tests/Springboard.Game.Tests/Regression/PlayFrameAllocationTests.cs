@@ -8,11 +8,6 @@ namespace Springboard.Game.Tests.Regression;
 
 public class PlayFrameAllocationTests
 {
-    // The physics library's own lists of a new level's bodies grow at their first contacts with one another
-    // (measured 224 to 384 bytes, once per level, at the splash): they are inside Jitter2, which gives no way
-    // to size them ahead. Nothing else is allowed.
-    private const long PhysicsFirstContactsPerLevel = 400;
-
     [Fact]
     public void ActivePlay_AllocatesNothing_AcrossSeveralLevels_TheirEndsIncluded()
     {
@@ -46,8 +41,9 @@ public class PlayFrameAllocationTests
         Assert.True(frames > 1000, $"only {frames} frames of play were measured");
         // Every level's objects are new, so a first play that builds its routine, wait, tween, text or list
         // fails this as surely as a routine, shape or log line made per bounce: what a play needs is made
-        // while the level loads, or carried over from the level before.
-        Assert.True(allocated <= 3 * PhysicsFirstContactsPerLevel, $"{frames} frames of play over three levels allocated {allocated} bytes in {allocating} frames.");
+        // while the level loads, or carried over from the level before. That holds for the physics' own
+        // bookkeeping of a new level's first contacts too.
+        Assert.True(allocated == 0, $"{frames} frames of play over three levels allocated {allocated} bytes in {allocating} frames.");
     }
 
     // Every effect the game plays, first played in a level just loaded: the routines, waits and camera shaker
