@@ -51,7 +51,7 @@ internal sealed class PoolSnapshot
         foreach (var c in obj.Components)
         {
             if (c is PooledObject) continue;
-            var fields = SceneFields.Of(c.GetType()).Values.ToArray();
+            var fields = SceneFields.ListOf(c.GetType());
             var values = new object?[fields.Length];
             for (var i = 0; i < fields.Length; i++) values[i] = fields[i].GetValue(c);
             components.Add(new ComponentState(c, c.Enabled, fields, values));

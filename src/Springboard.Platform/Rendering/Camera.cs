@@ -60,11 +60,11 @@ public sealed class Camera : Component
     public static Camera? MainOf(Engine engine)
     {
         Camera? first = null;
-        var components = engine.Components;
-        for (var i = 0; i < components.Count; i++)
+        var cameras = engine.ComponentsOf(typeof(Camera));
+        for (var i = 0; i < cameras.Count; i++)
         {
-            var c = components[i];
-            if (c is not Camera camera || !camera.IsActiveAndEnabled) continue;
+            var camera = (Camera)cameras[i];
+            if (!camera.IsActiveAndEnabled) continue;
             if (camera.SceneObject.CompareTag(MainCameraTag)) return camera;
             first ??= camera;
         }

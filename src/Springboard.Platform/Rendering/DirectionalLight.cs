@@ -20,11 +20,11 @@ public sealed class DirectionalLight : Component
     /// <summary>The first enabled light on an active object, in creation order; null when there is none.</summary>
     public static DirectionalLight? MainOf(Engine engine)
     {
-        var components = engine.Components;
-        for (var i = 0; i < components.Count; i++)
+        var lights = engine.ComponentsOf(typeof(DirectionalLight));
+        for (var i = 0; i < lights.Count; i++)
         {
-            var c = components[i];
-            if (c is DirectionalLight light && light.IsActiveAndEnabled) return light;
+            var light = (DirectionalLight)lights[i];
+            if (light.IsActiveAndEnabled) return light;
         }
         return null;
     }

@@ -24,6 +24,7 @@ public sealed class Engine : IDisposable
     private readonly List<SceneObject> roots = [];
     private readonly List<(SceneObject Obj, float At)> delayedDestroys = [];
     private readonly List<Component> starting = [];
+    private readonly ComponentIndex index = new();
 
     // Most components override no step hook: each phase walks only those that override its hook, in
     // creation order, rebuilt from the full list after components come or go.
@@ -211,10 +212,13 @@ public sealed class Engine : IDisposable
         return null;
     }
 
-    /// <summary>The first live component of a type, in creation order.</summary>
+    /// <summary>
+    /// The first live component of a type, in creation order. It walks the type's kept list once one was made
+    /// (by <see cref="FindComponents{T}"/>); else every component, so a first search in play allocates nothing.
+    /// </summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in components)
+        foreach (var c in index.TryGet(typeof(T), out var kept) ? kept : components)
         {
             if (c is T t && !c.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy)) return t;
         }
@@ -224,12 +228,15 @@ public sealed class Engine : IDisposable
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
+        foreach (var c in index.Of(typeof(T), components))
         {
             if (c is T t && !c.IsDestroyed && (includeInactive || c.SceneObject.ActiveInHierarchy)) list.Add(t);
         }
         return list;
     }
+
+    /// <summary>The components of a type (or derived from it), in creation order, destroyed ones included until the end of their frame.</summary>
+    internal List<Component> ComponentsOf(Type type) => index.Of(type, components);
 
     internal void Attach(SceneObject obj)
     {
@@ -241,7 +248,11 @@ public sealed class Engine : IDisposable
     {
         obj.Engine = this;
         var own = obj.ComponentList;
-        for (var i = 0; i < own.Count; i++) components.Add(own[i]);
+        for (var i = 0; i < own.Count; i++)
+        {
+            components.Add(own[i]);
+            index.Joined(own[i]);
+        }
         componentsVersion++;
         var children = obj.Transform.ChildList;
         for (var i = 0; i < children.Count; i++) AttachTree(children[i].SceneObject);
@@ -250,6 +261,7 @@ public sealed class Engine : IDisposable
     internal void RegisterComponent(Component c)
     {
         components.Add(c);
+        index.Joined(c);
         componentsVersion++;
         if (c.SceneObject.ActiveInHierarchy) Wake(c);
     }
@@ -457,6 +469,7 @@ public sealed class Engine : IDisposable
         if (!anyDestroyed) return;
         anyDestroyed = false;
         components.RemoveAll(static c => c.IsDestroyed);
+        index.Released();
         componentsVersion++;
         foreach (var r in roots)
         {

@@ -56,14 +56,15 @@ internal sealed class SceneBlueprint
     }
 
     /// <summary>
-    /// Builds the scene detached, with <paramref name="copies"/> of its templates (by name) built ahead.
-    /// Touches nothing outside what it builds, so it may run on any thread.
+    /// Builds the scene detached, its objects marked with <paramref name="buildIndex"/>, with <paramref name="copies"/>
+    /// of its templates (by name) built ahead. Touches nothing outside what it builds, so it may run on any thread.
     /// </summary>
-    public PreparedScene Prepare(IReadOnlyDictionary<string, int> copies)
+    public PreparedScene Prepare(int buildIndex, IReadOnlyDictionary<string, int> copies)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         var builder = new SceneBuilder(new SceneContext(path, contentRoot), "scene");
         var roots = builder.BuildScene(root, parts);
+        foreach (var r in roots) Mark(r, buildIndex);
         foreach (var (name, count) in copies)
         {
             if (builder.Context.Templates.TryGetValue(name, out var template)) template.Stock(count);
@@ -72,10 +73,9 @@ internal sealed class SceneBlueprint
     }
 
     /// <summary>Puts a scene prepared from this blueprint into the engine.</summary>
-    public static void Instantiate(Engine engine, int buildIndex, PreparedScene scene)
+    public static void Instantiate(Engine engine, PreparedScene scene)
     {
         engine.Physics.Gravity = scene.Gravity ?? new Vector3(0, -9.81f, 0);
-        foreach (var r in scene.Roots) Mark(r, buildIndex);
         engine.AddScene(scene.Roots);
     }
 
@@ -118,6 +118,7 @@ internal sealed class SceneBlueprint
     private static void Mark(SceneObject obj, int index)
     {
         obj.SceneIndex = index;
-        foreach (var c in obj.Transform.Children) Mark(c.SceneObject, index);
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) Mark(children[i].SceneObject, index);
     }
 }

@@ -10,6 +10,11 @@ internal static class SceneFields
 
     private static readonly ConcurrentDictionary<Type, (FieldInfo Field, SceneContractAttribute Contract)[]> Contracts = new();
 
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Lists = new();
+
+    /// <summary>A type's scene fields in field order, as one array for every caller: read it, never change it.</summary>
+    public static FieldInfo[] ListOf(Type type) => Lists.GetOrAdd(type, static t => [.. Of(t).Values]);
+
     /// <summary>The rules on a type's scene fields, in field order.</summary>
     public static (FieldInfo Field, SceneContractAttribute Contract)[] ContractsOf(Type type) => Contracts.GetOrAdd(type, static t =>
         [.. Of(t).Values.SelectMany(static f => f.GetCustomAttributes<SceneContractAttribute>().Select(c => (f, c)))]);

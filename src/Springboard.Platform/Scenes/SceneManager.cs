@@ -102,7 +102,7 @@ public sealed class SceneManager
         LastFaults = [];
         engine.DestroySceneObjects();
         var ahead = preparer.Take(index, blueprint);
-        var prepared = ahead ?? blueprint.Prepare(NoCopies);
+        var prepared = ahead ?? blueprint.Prepare(index, NoCopies);
         LastLoad = new SceneLoadReport(index, ahead is not null, ahead?.Bytes ?? 0);
         var scene = new Scene(index, blueprint.Name, path);
         ActiveScene = scene;
@@ -110,7 +110,7 @@ public sealed class SceneManager
         EndLoadFrame();
         prepared.Context.CountingCopies = true;
         loadFrame = (index, blueprint, prepared.Context);
-        SceneBlueprint.Instantiate(engine, index, prepared);
+        SceneBlueprint.Instantiate(engine, prepared);
         RaiseLoaded(scene);
         return true;
     }

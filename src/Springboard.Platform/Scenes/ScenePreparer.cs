@@ -120,7 +120,7 @@ internal sealed class ScenePreparer : IDisposable
         {
             try
             {
-                if (!dropped) result = blueprint.Prepare(copies);
+                if (!dropped) result = blueprint.Prepare(index, copies);
             }
 #pragma warning disable CA1031 // A build that throws is not used: the load builds the scene itself and meets the same fault there.
             catch (Exception)

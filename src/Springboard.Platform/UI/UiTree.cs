@@ -20,10 +20,10 @@ public sealed class UiTree
     {
         items.Clear();
         canvases.Clear();
-        var components = engine.Components;
-        for (var i = 0; i < components.Count; i++)
+        var all = engine.ComponentsOf(typeof(Canvas));
+        for (var i = 0; i < all.Count; i++)
         {
-            if (components[i] is Canvas c && c.IsActiveAndEnabled && c.IsRoot) InsertSorted(c);
+            if (all[i] is Canvas { IsActiveAndEnabled: true, IsRoot: true } c) InsertSorted(c);
         }
         foreach (var canvas in canvases)
         {
