@@ -67,6 +67,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var painter in painters) (painter as IDisposable)?.Dispose();
         meshes.Dispose();
         shader.Dispose();
         Fonts.Dispose();

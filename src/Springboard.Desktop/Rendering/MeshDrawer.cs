@@ -20,4 +20,11 @@ internal sealed class MeshDrawer(LitShader shader, GpuMeshes meshes)
         // raylib's matrices are column-major next to System.Numerics: hand it the transpose.
         Raylib.DrawMesh(meshes.Get(mesh), shader.Material, Matrix4x4.Transpose(localToWorld));
     }
+
+    /// <summary>Draws a mesh the caller keeps on the GPU itself, its vertices already in world coordinates.</summary>
+    public void DrawWorld(Raylib_cs.Mesh mesh, Platform.Mathematics.Color color, bool unlit = false)
+    {
+        shader.SetDraw(Colors.ToVector(color), unlit);
+        Raylib.DrawMesh(mesh, shader.Material, Matrix4x4.Identity);
+    }
 }
