@@ -228,19 +228,24 @@ public sealed class Animator : Component
             bools[i] = p.kind == AnimatorParameterKind.Bool && p.on;
         }
         for (var s = 0; s < states.Count; s++) stateIndex.TryAdd(states[s].name, s);
-        foreach (var state in states)
+        // Each track's channel, found once: a channel is a child looked up by its path.
+        var trackChannels = new int[states.Count][];
+        for (var s = 0; s < states.Count; s++)
         {
-            foreach (var track in state.clip.tracks) ChannelOf(track);
+            var tracks = states[s].clip.tracks;
+            var of = new int[tracks.Count];
+            for (var k = 0; k < tracks.Count; k++) of[k] = ChannelOf(tracks[k]);
+            trackChannels[s] = of;
         }
         stateTracks = new int[states.Count][];
         for (var s = 0; s < states.Count; s++)
         {
             var map = new int[channels.Count];
             Array.Fill(map, -1);
-            var clip = states[s].clip;
-            for (var k = 0; k < clip.tracks.Count; k++)
+            var of = trackChannels[s];
+            for (var k = 0; k < of.Length; k++)
             {
-                if (ChannelOf(clip.tracks[k]) is var c and >= 0) map[c] = k;
+                if (of[k] >= 0) map[of[k]] = k;
             }
             stateTracks[s] = map;
         }

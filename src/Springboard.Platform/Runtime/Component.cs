@@ -12,7 +12,7 @@ public abstract class Component
 {
     private bool enabled = true;
 
-    protected Component() => Hooks = ComponentHooks.Of(GetType());
+    protected Component() => (Hooks, TypeId) = ComponentHooks.Of(GetType());
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -48,6 +48,9 @@ public abstract class Component
     internal bool EnabledHookCalled { get; set; }
 
     internal StepHooks Hooks { get; }
+
+    /// <summary>The number of the component's type, the same for every component of it, small and dense.</summary>
+    internal int TypeId { get; }
 
     /// <summary>Once, when the object first becomes active in a running engine; scene fields are set by then.</summary>
     protected virtual void OnCreate() { }

@@ -4,15 +4,17 @@ using System.Reflection;
 namespace Springboard.Platform.Runtime;
 
 /// <summary>
-/// Which per-step hooks each component type overrides, looked up once per type. Most components
-/// (renderers, layouts, colliders) override none, and skipping them spares the engine hundreds of
-/// empty calls and hierarchy walks a frame.
+/// Which per-step hooks each component type overrides, looked up once per type, and a small number for
+/// the type, so the engine's per-type lists are found by index rather than by hashing the type. Most
+/// components (renderers, layouts, colliders) override no step hook, and skipping them spares the
+/// engine hundreds of empty calls and hierarchy walks a frame.
 /// </summary>
 internal static class ComponentHooks
 {
-    private static readonly ConcurrentDictionary<Type, StepHooks> ByType = new();
+    private static readonly ConcurrentDictionary<Type, (StepHooks Hooks, int Id)> ByType = new();
+    private static int lastId = -1;
 
-    public static StepHooks Of(Type type) => ByType.GetOrAdd(type, static t => Find(t));
+    public static (StepHooks Hooks, int Id) Of(Type type) => ByType.GetOrAdd(type, static t => (Find(t), Interlocked.Increment(ref lastId)));
 
     private static StepHooks Find(Type type)
     {
@@ -21,6 +23,11 @@ internal static class ComponentHooks
         if (Overrides(type, "OnFrame")) hooks |= StepHooks.Frame;
         if (Overrides(type, "OnLateFrame")) hooks |= StepHooks.LateFrame;
         if (Overrides(type, "OnDrawGizmos")) hooks |= StepHooks.DrawGizmos;
+        if (Overrides(type, "OnCreate")) hooks |= StepHooks.Create;
+        if (Overrides(type, "OnEnabled")) hooks |= StepHooks.Enabled;
+        if (Overrides(type, "OnStart")) hooks |= StepHooks.Start;
+        if (Overrides(type, "OnDisabled")) hooks |= StepHooks.Disabled;
+        if (Overrides(type, "OnDestroyed")) hooks |= StepHooks.Destroyed;
         return hooks;
     }
 

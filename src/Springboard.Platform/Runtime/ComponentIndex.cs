@@ -10,8 +10,10 @@ internal sealed class ComponentIndex
 {
     private readonly Dictionary<Type, List<Component>> bySearched = [];
 
-    // For each component type met, the lists of the searched types it belongs to.
-    private readonly Dictionary<Type, List<Component>[]> byType = [];
+    // By component type number: the type met, and the lists of the searched types it belongs to. A component
+    // joining finds its lists by its type's number, with no hashing: levels attach hundreds at once.
+    private Type?[] metTypes = new Type?[256];
+    private List<Component>[]?[] listsOf = new List<Component>[]?[256];
 
     /// <summary>The list kept for <paramref name="type"/>, if one was asked for.</summary>
     public bool TryGet(Type type, out List<Component> list) => bySearched.TryGetValue(type, out list!);
@@ -26,14 +28,9 @@ internal sealed class ComponentIndex
             if (type.IsInstanceOfType(c)) list.Add(c);
         }
         bySearched[type] = list;
-        List<Type>? joining = null;
-        foreach (var met in byType.Keys)
+        for (var id = 0; id < metTypes.Length; id++)
         {
-            if (type.IsAssignableFrom(met)) (joining ??= []).Add(met);
-        }
-        if (joining is not null)
-        {
-            foreach (var met in joining) byType[met] = [.. byType[met], list];
+            if (metTypes[id] is { } met && type.IsAssignableFrom(met)) listsOf[id] = [.. listsOf[id]!, list];
         }
         return list;
     }
@@ -42,8 +39,14 @@ internal sealed class ComponentIndex
     public void Joined(Component c)
     {
         if (bySearched.Count == 0) return;
-        var type = c.GetType();
-        if (!byType.TryGetValue(type, out var lists)) byType[type] = lists = ListsOf(type);
+        var id = c.TypeId;
+        if (id >= listsOf.Length)
+        {
+            var size = Math.Max(id + 1, listsOf.Length * 2);
+            Array.Resize(ref listsOf, size);
+            Array.Resize(ref metTypes, size);
+        }
+        var lists = listsOf[id] ??= Meet(id, c.GetType());
         for (var i = 0; i < lists.Length; i++) lists[i].Add(c);
     }
 
@@ -53,8 +56,9 @@ internal sealed class ComponentIndex
         foreach (var list in bySearched.Values) list.RemoveAll(static c => c.IsDestroyed);
     }
 
-    private List<Component>[] ListsOf(Type type)
+    private List<Component>[] Meet(int id, Type type)
     {
+        metTypes[id] = type;
         var lists = new List<List<Component>>();
         foreach (var (searched, list) in bySearched)
         {

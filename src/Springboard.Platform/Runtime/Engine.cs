@@ -416,6 +416,8 @@ public sealed class Engine : IDisposable
 
     private void Invoke(Component c, Phase phase)
     {
+        // A load runs a creation, enable, start, disable and destroy hook for each of hundreds of components; most override few.
+        if ((c.Hooks & HookOf[(int)phase]) == 0) return;
         try
         {
             switch (phase)
@@ -503,6 +505,13 @@ public sealed class Engine : IDisposable
             return items;
         }
     }
+
+    // The hook of each phase, in the order of Phase.
+    private static readonly StepHooks[] HookOf =
+    [
+        StepHooks.Create, StepHooks.Enabled, StepHooks.Start, StepHooks.PhysicsStep, StepHooks.Frame,
+        StepHooks.LateFrame, StepHooks.DrawGizmos, StepHooks.Disabled, StepHooks.Destroyed,
+    ];
 
     private enum Phase
     {

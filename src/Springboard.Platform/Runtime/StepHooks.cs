@@ -1,6 +1,6 @@
 namespace Springboard.Platform.Runtime;
 
-/// <summary>The per-step hooks a component type overrides; the engine calls no others.</summary>
+/// <summary>The hooks a component type overrides, per step and through its life; the engine calls no others.</summary>
 [Flags]
 internal enum StepHooks
 {
@@ -9,4 +9,9 @@ internal enum StepHooks
     Frame = 2,
     LateFrame = 4,
     DrawGizmos = 8,
+    Create = 16,
+    Enabled = 32,
+    Start = 64,
+    Disabled = 128,
+    Destroyed = 256,
 }

@@ -171,4 +171,43 @@ public class FrameOrderTests
             }
         }
     }
+
+    // Hooks a type overrides, itself or through a base class of its own, are called; the engine skips only the empty ones.
+    private abstract class LifeBase : Component
+    {
+        public List<string> log = [];
+
+        protected override void OnEnabled() => log.Add("Enabled");
+
+        protected override void OnDestroyed() => log.Add("Destroyed");
+    }
+
+    private sealed class StartsOnly : LifeBase
+    {
+        protected override void OnStart() => log.Add("Start");
+    }
+
+    private sealed class CreatesAndDisables : LifeBase
+    {
+        protected override void OnCreate() => log.Add("Create");
+
+        protected override void OnDisabled() => log.Add("Disabled");
+    }
+
+    [Fact]
+    public void LifeHooks_OverriddenInTheTypeOrABaseOfIt_AreCalled_OnEveryPath()
+    {
+        using var h = EngineHarness.Empty();
+        var obj = new SceneObject("a");
+        var starts = obj.AddComponent(new StartsOnly());
+        var creates = obj.AddComponent(new CreatesAndDisables());
+        h.Engine.Add(obj);
+        h.Step();
+        obj.SetActive(false);
+        obj.SetActive(true);
+        obj.Destroy();
+
+        Assert.Equal(["Enabled", "Start", "Enabled", "Destroyed"], starts.log);
+        Assert.Equal(["Create", "Enabled", "Disabled", "Enabled", "Disabled", "Destroyed"], creates.log);
+    }
 }
