@@ -14,6 +14,9 @@ internal static class ComponentHooks
     private static readonly ConcurrentDictionary<Type, (StepHooks Hooks, int Id)> ByType = new();
     private static int lastId = -1;
 
+    /// <summary>How many type numbers were given out so far.</summary>
+    public static int TypesNumbered => Volatile.Read(ref lastId) + 1;
+
     public static (StepHooks Hooks, int Id) Of(Type type) => ByType.GetOrAdd(type, static t => (Find(t), Interlocked.Increment(ref lastId)));
 
     private static StepHooks Find(Type type)

@@ -11,9 +11,11 @@ internal sealed class ComponentIndex
     private readonly Dictionary<Type, List<Component>> bySearched = [];
 
     // By component type number: the type met, and the lists of the searched types it belongs to. A component
-    // joining finds its lists by its type's number, with no hashing: levels attach hundreds at once.
-    private Type?[] metTypes = new Type?[256];
-    private List<Component>[]?[] listsOf = new List<Component>[]?[256];
+    // joining finds its lists by its type's number, with no hashing: levels attach hundreds at once. They make
+    // room for every type numbered so far at each scene load, so the copies a level places in play, all built
+    // before its load, never grow them.
+    private Type?[] metTypes = [];
+    private List<Component>[]?[] listsOf = [];
 
     /// <summary>The list kept for <paramref name="type"/>, if one was asked for.</summary>
     public bool TryGet(Type type, out List<Component> list) => bySearched.TryGetValue(type, out list!);
@@ -40,15 +42,13 @@ internal sealed class ComponentIndex
     {
         if (bySearched.Count == 0) return;
         var id = c.TypeId;
-        if (id >= listsOf.Length)
-        {
-            var size = Math.Max(id + 1, listsOf.Length * 2);
-            Array.Resize(ref listsOf, size);
-            Array.Resize(ref metTypes, size);
-        }
+        if (id >= listsOf.Length) Grow(id + 1);
         var lists = listsOf[id] ??= Meet(id, c.GetType());
         for (var i = 0; i < lists.Length; i++) lists[i].Add(c);
     }
+
+    /// <summary>Makes room for every component type numbered so far (a scene about to join).</summary>
+    public void Reserve() => Grow(ComponentHooks.TypesNumbered);
 
     /// <summary>The engine let its destroyed components go.</summary>
     public void Released()
@@ -56,14 +56,30 @@ internal sealed class ComponentIndex
         foreach (var list in bySearched.Values) list.RemoveAll(static c => c.IsDestroyed);
     }
 
+    private void Grow(int types)
+    {
+        if (types <= listsOf.Length) return;
+        var size = Math.Max(types + 64, listsOf.Length * 2);
+        Array.Resize(ref listsOf, size);
+        Array.Resize(ref metTypes, size);
+    }
+
+    // A type met for the first time; one that belongs to no searched type's list costs nothing.
     private List<Component>[] Meet(int id, Type type)
     {
         metTypes[id] = type;
-        var lists = new List<List<Component>>();
+        var count = 0;
+        foreach (var searched in bySearched.Keys)
+        {
+            if (searched.IsAssignableFrom(type)) count++;
+        }
+        if (count == 0) return [];
+        var lists = new List<Component>[count];
+        count = 0;
         foreach (var (searched, list) in bySearched)
         {
-            if (searched.IsAssignableFrom(type)) lists.Add(list);
+            if (searched.IsAssignableFrom(type)) lists[count++] = list;
         }
-        return [.. lists];
+        return lists;
     }
 }

@@ -178,6 +178,7 @@ public sealed class Engine : IDisposable
     /// </summary>
     internal void AddScene(IReadOnlyList<SceneObject> sceneRoots)
     {
+        index.Reserve();
         foreach (var root in sceneRoots)
         {
             roots.Add(root);
