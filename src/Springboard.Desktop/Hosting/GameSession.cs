@@ -35,7 +35,8 @@ internal sealed class GameSession : IDisposable
     {
         Options = options;
         var log = new DevLog();
-        log.MessageLogged += options.Verbose ? WriteToStderr : WriteProblemsToStderr;
+        if (options.Verbose) log.MessageLogged += WriteToStderr;
+        else log.ProblemLogged += WriteToStderr;
         host = new HeadlessHost(new HostSetup
         {
             BuildList = buildList,
@@ -145,11 +146,6 @@ internal sealed class GameSession : IDisposable
     }
 
     // The terminal stays quiet for players: the log file has the rest.
-    private static void WriteProblemsToStderr(LogMessage m)
-    {
-        if (m.Kind != LogKind.Info) WriteToStderr(m);
-    }
-
     // Stack traces are for the log file: a player's terminal gets the message.
     private static void WriteToStderr(LogMessage m) => Console.Error.WriteLine(LogFormat.Line(m));
 }

@@ -230,7 +230,7 @@ public abstract class BoardController : Component
             }
             waited = true;
             if (!board.isInAir && board.velocityisCached && board.canBeLaunched) return true;
-            board.Log.Info($"{board.isInAir} {board.velocityisCached}{Text.Format(board.Cachedrb!.velocity.Y)}");
+            board.Log.Info($"{board.isInAir} {board.velocityisCached}{board.Cachedrb!.velocity.Y}");
             return false;
         }
 

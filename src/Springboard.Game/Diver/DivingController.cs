@@ -1,5 +1,4 @@
 using System.Numerics;
-using Springboard.Platform.Mathematics;
 
 namespace Springboard.Game.Diver;
 
@@ -45,7 +44,7 @@ public sealed class DivingController : BoardController
         if (!isInAir || ElapsedTimeBwCatch < timeBetweenCatch || Cachedrb!.velocity.Y > 0) return;
         if (!InsideCatchZone(CatchBelowRadius, out var normal)) return;
         if (normal) Log.Info("normal catch");
-        else Log.Info($"special catch + vel = {Text.Format(Cachedrb.velocity.Y)}");
+        else Log.Info($"special catch + vel = {Cachedrb.velocity.Y}");
         customPullback = false;
         ElapsedTimeBwCatch = 0;
         isLaunched = false;

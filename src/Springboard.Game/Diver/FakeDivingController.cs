@@ -1,7 +1,6 @@
 using System.Numerics;
 using Springboard.Game.Feedback;
 using Springboard.Platform.Input;
-using Springboard.Platform.Mathematics;
 
 namespace Springboard.Game.Diver;
 
@@ -42,20 +41,20 @@ public sealed class FakeDivingController : BoardController
         if (Input.GetKey(Key.Q))
         {
             e = -15f;
-            Log.Info($"cc = {Text.Format(new Vector3(0, -15, 0))}");
+            Log.Info($"cc = {new Vector3(0, -15, 0)}");
         }
         if (Input.GetKey(Key.W))
         {
             e *= 1.5f;
-            Log.Info($"cc = {Text.Format(new Vector3(0, e, 0))}");
+            Log.Info($"cc = {new Vector3(0, e, 0)}");
         }
         if (Input.GetKey(Key.E))
         {
             e *= 1.5f;
-            Log.Info($"cc = {Text.Format(new Vector3(0, e, 0))}");
+            Log.Info($"cc = {new Vector3(0, e, 0)}");
         }
         cachedMaxVelocity = Cachedrb!.velocity + new Vector3(0, e, 0);
-        Log.Info($"cached velocity = {Text.Format(cachedMaxVelocity)}");
+        Log.Info($"cached velocity = {cachedMaxVelocity}");
         ElapsedTimeBwCatch = 0;
         isLaunched = false;
         isInAir = false;
@@ -63,7 +62,7 @@ public sealed class FakeDivingController : BoardController
         HoldAtJumpPoint();
         CalculateMaxPointBasedOnVelocity();
         canPullDown = true;
-        Log.Info($"max point set to {Text.Format(new Vector3(0, -MathF.Abs(maxPoint!.LocalPosition.Y), 0))}");
+        Log.Info($"max point set to {new Vector3(0, -MathF.Abs(maxPoint!.LocalPosition.Y), 0)}");
     }
 
     private void CustomPullBack()
@@ -75,7 +74,7 @@ public sealed class FakeDivingController : BoardController
     protected override void LaunchFromPull(float PulledFactor)
     {
         isLaunched = true;
-        Log.Info($"Jump {Text.Format(PulledFactor)}");
+        Log.Info($"Jump {PulledFactor}");
         cachedPB!.IncreaseJumps(this);
         StartLaunchDiveCo(PulledFactor);
         BendPlank!.RestoreBend();

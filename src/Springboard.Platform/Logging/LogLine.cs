@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Springboard.Platform.Logging;
@@ -30,5 +31,19 @@ public ref struct LogLine
 
     public void AppendFormatted(string? value) => inner.AppendFormatted(value);
 
-    internal string ToStringAndClear() => inner.ToStringAndClear();
+    /// <summary>"(0.00, -15.00, 0.00)", as <see cref="Mathematics.Text.Format(Vector3)"/> writes it, without making a string of it.</summary>
+    public void AppendFormatted(Vector3 v)
+    {
+        inner.AppendLiteral("(");
+        inner.AppendFormatted(v.X, "0.00");
+        inner.AppendLiteral(", ");
+        inner.AppendFormatted(v.Y, "0.00");
+        inner.AppendLiteral(", ");
+        inner.AppendFormatted(v.Z, "0.00");
+        inner.AppendLiteral(")");
+    }
+
+    internal readonly ReadOnlySpan<char> Text => inner.Text;
+
+    internal void Clear() => inner.Clear();
 }

@@ -72,7 +72,7 @@ public sealed class temp : Component
         {
             reachedMax = true;
             body.velocity = Vector3.Zero;
-            Log.Info($"ttz = {Text.Format(timeTillZero)}");
+            Log.Info($"ttz = {timeTillZero}");
             body.isKinematic = true;
         }
         CalculateMirrorPos();
@@ -100,6 +100,6 @@ public sealed class temp : Component
         ReleaseForJump();
         var x = MathF.Abs(MaxForcePoint!.LocalPosition.Y);
         rb!.AddForce(new Vector3(0f, x, 0f), ForceMode.VelocityChange);
-        Log.Info($"foce amt = {Text.Format(x)}");
+        Log.Info($"foce amt = {x}");
     }
 }

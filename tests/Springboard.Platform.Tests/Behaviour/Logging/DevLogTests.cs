@@ -102,6 +102,40 @@ public class DevLogTests
         Assert.EndsWith("last", all[^1], StringComparison.Ordinal);
     }
 
+    // The shipped game always has its log file and a terminal that shows problems: the info lines it logs as
+    // it plays (each bounce logs a few) must reach the file without making a string of them.
+    [Fact]
+    public void InfoLines_HeardByTheLogFileAndAProblemsOnlySink_AllocateNothing_AndArriveWhole()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "latest.log");
+        var log = new DevLog();
+        var problems = new List<LogMessage>();
+        log.ProblemLogged += problems.Add;
+        var pull = 0.75f;
+        var longLine = new string('x', 600);
+        using (var sink = new LogFileSink(log, path))
+        {
+            for (var i = 0; i < 10; i++) log.Info($"Jump {pull} at {i}");
+            sink.Flush();
+
+            var allocated = ThreadAllocations.LeastDuring(() =>
+            {
+                for (var i = 0; i < 200; i++) log.Info($"Jump {pull} at {i}");
+                sink.Flush();
+            });
+            log.Info(longLine);
+            log.Warning($"careful {pull}");
+
+            Assert.Equal(0, allocated);
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.EndsWith("[info] Jump 0.75 at 199", lines[^3], StringComparison.Ordinal);
+        Assert.EndsWith("[info] " + longLine, lines[^2], StringComparison.Ordinal);
+        Assert.EndsWith("[warning] careful 0.75", lines[^1], StringComparison.Ordinal);
+        Assert.Equal(["careful 0.75"], problems.Select(static m => m.Text));
+    }
+
     private static string[] ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
