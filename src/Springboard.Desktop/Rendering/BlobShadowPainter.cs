@@ -51,6 +51,7 @@ internal sealed class BlobShadowPainter(PainterServices services) : IPainter, ID
     }
 
     public void Dispose() => discs.Dispose();
+
     private void Gather(Engine engine)
     {
         casters.Clear();

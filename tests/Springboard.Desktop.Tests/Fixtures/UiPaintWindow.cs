@@ -39,14 +39,7 @@ public sealed class UiPaintWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(background);
         painter.Draw2D(h.Engine, new RenderView(new Vector2(width, height), null, default));
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var colors = new Raylib_cs.Color[width * height];
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++) colors[(y * width) + x] = Raylib.GetImageColor(image, x, y);
-        }
-        Raylib.UnloadImage(image);
+        var colors = ScreenPixels.Read(width, height);
         Raylib.EndDrawing();
         return colors;
     }

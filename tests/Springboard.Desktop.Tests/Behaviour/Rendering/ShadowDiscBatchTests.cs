@@ -119,14 +119,7 @@ public sealed class ShadowDiscBatchTests : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var colors = new Raylib_cs.Color[Size * Size];
-        for (var y = 0; y < Size; y++)
-        {
-            for (var x = 0; x < Size; x++) colors[(y * Size) + x] = Raylib.GetImageColor(image, x, y);
-        }
-        Raylib.UnloadImage(image);
+        var colors = ScreenPixels.Read(Size, Size);
         Raylib.EndDrawing();
         return colors;
     }
