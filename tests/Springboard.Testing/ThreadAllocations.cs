@@ -1,10 +1,11 @@
 namespace Springboard.Testing;
 
 /// <summary>
-/// Bytes the test's own thread allocates. Now and then, while other threads of the process run,
-/// the runtime's count gains a few kilobytes (seen 1.7 to 8 KB, less than one allocation chunk) in
-/// code that allocates nothing, even in a loop of pure arithmetic. A real allocation comes back on
-/// every try, so the least of a few tries is the figure.
+/// Bytes the test's own thread allocates. The runtime counts a thread's allocation chunk (up to 8 KB) as
+/// allocated when it hands it out and leaves the unused rest out of the count; a collection that another
+/// thread starts while the chunk is part used retires it, and its rest then counts as allocated, in code
+/// that allocates nothing (seen 1.7 to 8 KB, mostly in long spans). Collecting the youngest generation
+/// before measuring leaves this thread no chunk to retire, so a span that allocates nothing counts 0.
 /// </summary>
 public static class ThreadAllocations
 {
@@ -13,10 +14,17 @@ public static class ThreadAllocations
     /// <summary>Bytes <paramref name="run"/> allocated on this thread.</summary>
     public static long During(Action run)
     {
+        Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         run();
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
+
+    /// <summary>
+    /// Leaves this thread no part-used allocation chunk; for a loop that measures frame after frame, after
+    /// each frame it leaves out (a load) and before the first it counts.
+    /// </summary>
+    public static void Settle() => GC.Collect(0);
 
     /// <summary>The least of a few tries of <paramref name="measure"/>; stops at the first try that counts nothing.</summary>
     public static long Least(Func<long> measure)

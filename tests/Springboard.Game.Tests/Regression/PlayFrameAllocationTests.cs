@@ -24,6 +24,7 @@ public class PlayFrameAllocationTests
         var loads = 0;
         h.Engine.Scenes.SceneLoaded += (_, _) => loads++;
         var (allocated, frames, allocating) = (0L, 0, 0);
+        ThreadAllocations.Settle();
         while (loads < 3 && frames < 20_000)
         {
             var loadsBefore = loads;
@@ -32,7 +33,11 @@ public class PlayFrameAllocationTests
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             // A frame that loads a level is the load's, measured on its own; a level's end (its analytics, its
             // stored progress) is play and counts.
-            if (loads != loadsBefore) continue;
+            if (loads != loadsBefore)
+            {
+                ThreadAllocations.Settle();
+                continue;
+            }
             frames++;
             allocated += bytes;
             if (bytes > 0) allocating++;
@@ -60,14 +65,15 @@ public class PlayFrameAllocationTests
             var fx = FXManager.fx!;
             var board = h.Engine.FindComponent<FakeDivingController>()!.Transform;
             var at = board.Position;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            fx.Play_LaunchJump(at);
-            fx.Play_LandedOnNewBoard(at, board);
-            fx.Play_WaterEntered(at);
-            fx.Play_CelebrationConfetti(at);
-            // Long enough for every delayed spawn, blend, punch and text to run out.
-            h.Step(400);
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            return ThreadAllocations.During(() =>
+            {
+                fx.Play_LaunchJump(at);
+                fx.Play_LandedOnNewBoard(at, board);
+                fx.Play_WaterEntered(at);
+                fx.Play_CelebrationConfetti(at);
+                // Long enough for every delayed spawn, blend, punch and text to run out.
+                h.Step(400);
+            });
         }
 
         h.Load(1);
@@ -99,9 +105,7 @@ public class PlayFrameAllocationTests
         var diver = h.Engine.FindComponent<PlayerBrain>()!.Transform;
         diver.Position = diver.Position with { Z = water - 0.5f };
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        h.Engine.FindComponent<LevelResults>()!.ShowResults();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.During(() => h.Engine.FindComponent<LevelResults>()!.ShowResults());
 
         Assert.True(water > shortWater + 2f, $"level 40's water ends at {water}, the first level's at {shortWater}");
         Assert.Equal((int)MathF.Floor(water - 0.5f), h.Engine.FindComponent<LevelResults>()!.LastDistance);

@@ -12,9 +12,7 @@ public class SteadyFrameAllocationTests
         // Past the load and the first uses of every path (pools filled, lists grown).
         h.Step(300);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        h.Step(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.During(() => h.Step(600));
 
         Assert.True(allocated == 0, $"600 steady frames of the waiting level allocated {allocated} bytes.");
     }

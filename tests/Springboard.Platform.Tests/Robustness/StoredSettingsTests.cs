@@ -34,9 +34,10 @@ public class StoredSettingsTests
         settings.Flush();
         Assert.False(File.Exists(settings.Path), "an unchanged value went to disk again");
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 5; i < 50; i++) settings.SetInt("CurrentIndex", i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.During(() =>
+        {
+            for (var i = 5; i < 50; i++) settings.SetInt("CurrentIndex", i);
+        });
         settings.Flush();
 
         Assert.Equal(0, allocated);

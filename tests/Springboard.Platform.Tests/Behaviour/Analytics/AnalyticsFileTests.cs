@@ -20,13 +20,14 @@ public class AnalyticsFileTests
         {
             analytics.LevelStarted("1");
             analytics.Flush();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 2; i < 8; i++)
+            var allocated = ThreadAllocations.During(() =>
             {
-                analytics.LevelFinished(true, i - 1, "1", null);
-                analytics.LevelStarted("2");
-            }
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                for (var i = 2; i < 8; i++)
+                {
+                    analytics.LevelFinished(true, i - 1, "1", null);
+                    analytics.LevelStarted("2");
+                }
+            });
             analytics.Flush();
             lines.AddRange(File.ReadAllLines(path));
             Assert.Equal(0, allocated);

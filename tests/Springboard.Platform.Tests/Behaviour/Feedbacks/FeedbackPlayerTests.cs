@@ -112,9 +112,7 @@ public class FeedbackPlayerTests
             }
         }
         Plays(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Plays(200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.During(() => Plays(200)));
         h.Run(0.5f);
         Assert.Equal(Vector3.One, h.FindObject("Target").Transform.LocalScale);
     }

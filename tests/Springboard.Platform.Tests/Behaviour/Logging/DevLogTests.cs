@@ -39,13 +39,14 @@ public class DevLogTests
 
         log.Info($"unheard {Hole()} {1.5f}");
         log.Warning($"unheard {Hole()}");
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = ThreadAllocations.During(() =>
         {
-            log.Info($"unheard {i} {1.5f}");
-            log.Warning($"unheard {i}");
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 100; i++)
+            {
+                log.Info($"unheard {i} {1.5f}");
+                log.Warning($"unheard {i}");
+            }
+        });
 
         var seen = new List<LogMessage>();
         log.MessageLogged += seen.Add;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Springboard.Platform.Tests.Fixtures;
+using Springboard.Testing;
 
 namespace Springboard.Platform.Tests.Behaviour.Physics;
 
@@ -45,12 +46,10 @@ public class StepCostTests(ITestOutputHelper output)
         ball.velocity = Vector3.Zero;
         ball.angularVelocity = Vector3.Zero;
         for (var i = 0; i < 500; i++) StepAndDeliver(world);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var allocated = ThreadAllocations.During(() =>
         {
-            StepAndDeliver(world);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 1000; i++) StepAndDeliver(world);
+        });
         output.WriteLine($"allocated at rest: {allocated} bytes over 1000 steps");
 
         Assert.InRange(microseconds, 0, 1000);

@@ -90,14 +90,15 @@ public class RecordingInputTests
         // press, a list grown) are behind us: run alone, 100 frames left some inside the measure.
         for (var i = 0; i < 5000; i++) Frame();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var frames = 0;
-        while (time.UnscaledTimeSinceStart < 600f)
+        var allocated = ThreadAllocations.During(() =>
         {
-            Frame();
-            frames++;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            while (time.UnscaledTimeSinceStart < 600f)
+            {
+                Frame();
+                frames++;
+            }
+        });
 
         Assert.True(allocated == 0, $"{allocated} bytes over {frames} frames");
         var recorded = log.Frames;
