@@ -19,6 +19,9 @@ internal static class LoadBench
     // Frames of the level between a load's frames and the next retry: half a second at 60 Hz.
     private const int SteadyFrames = 30;
 
+    // What a player waits for a frame at 60 Hz: a headless frame is a share of it, the rest is drawing and the display's wait.
+    private const double DisplayFrameMs = 1000.0 / 60;
+
     /// <summary>The figures with the level built ahead, as the game runs; with <paramref name="buildsAhead"/> off, only the reload's worst frame with the level built on its load frame, for comparison.</summary>
     public static void Run(int scene, int loads, bool buildsAhead, Action<FormattableString> print)
     {
@@ -94,7 +97,7 @@ internal static class LoadBench
         }
         print($"level load: {l.Median:0.00} ms ({l.Low:0.00} to {l.High:0.00}); raw parse of its {files.Count} files: {p.Median:0.00} ms; ratio {r.Median:0.0} ({r.Low:0.0} to {r.High:0.0})");
         print($"allocated per level load: {b.Median / 1024:0} KiB on its frame ({b.Low / 1024:0} to {b.High / 1024:0}), and {a.Median / 1024:0} KiB by the worker building the level ahead");
-        print($"worst frame around a reload, the level built ahead (retries {RetryAfterMs / 1000:0.0} s apart at the soonest): {w.Median:0.00} ms ({w.Low:0.00} to {w.High:0.00}), {w.Median / s.Median:0.0} x the median frame ({s.Median:0.000} ms); worst of as many frames away from a reload: {c.Median:0.000} ms, {c.Median / s.Median:0.0} x");
+        print($"worst frame around a reload, the level built ahead (retries {RetryAfterMs / 1000:0.0} s apart at the soonest): {w.Median:0.00} ms ({w.Low:0.00} to {w.High:0.00}), {w.Median / s.Median:0.0} x the median frame ({s.Median:0.000} ms), {w.Median / DisplayFrameMs:P0} of a 60 Hz frame; worst of as many frames away from a reload: {c.Median:0.000} ms, {c.Median / s.Median:0.0} x");
     }
 
     // The scene file and the part files it includes, as the loader reads them.
