@@ -14,8 +14,7 @@ namespace Springboard.Desktop.Rendering;
 /// </summary>
 internal sealed class EffectsPainter(PainterServices services) : IPainter
 {
-    private readonly Dictionary<WorldText, (string Source, TextRun[] Runs)> layouts = [];
-    private readonly List<TextRun> parsed = [];
+    private readonly List<TextRun> runs = [];
     private Texture2D dot;
     private bool dotLoaded;
 
@@ -65,7 +64,6 @@ internal sealed class EffectsPainter(PainterServices services) : IPainter
             if (pixels < 1f) continue;
             DrawText(text, centre, pixels);
         }
-        ForgetGone();
     }
 
     private void DrawParticles(ParticleSystemRenderer renderer, Vector3 right, Vector3 up, Vector3 eye)
@@ -166,19 +164,18 @@ internal sealed class EffectsPainter(PainterServices services) : IPainter
 
     private void DrawText(WorldText text, Vector2 centre, float pixels)
     {
-        if (!layouts.TryGetValue(text, out var layout) || !ReferenceEquals(layout.Source, text.text))
-        {
-            parsed.Clear();
-            RichText.Parse(text.text, 1f, parsed);
-            layouts[text] = layout = (text.text, [.. parsed]);
-        }
+        // A few characters parse for less than keeping runs per text would cost, and into one list: a new
+        // level's texts cost nothing when they first pop up.
+        runs.Clear();
+        RichText.Parse(text.text, 1f, runs);
         var fonts = services.Fonts;
         var spacing = pixels * 0.04f;
         var width = 0f;
         var tallest = 0f;
-        foreach (var (run, scale, _) in layout.Runs)
+        foreach (var run in runs)
         {
-            var m = fonts.Measure(run, pixels * scale, spacing * scale);
+            var scale = run.Scale;
+            var m = fonts.Measure(run.Text, pixels * scale, spacing * scale);
             width += m.X;
             tallest = MathF.Max(tallest, m.Y);
         }
@@ -187,28 +184,23 @@ internal sealed class EffectsPainter(PainterServices services) : IPainter
         var fill = Colors.ToRaylib(text.color);
         var outline = Colors.ToRaylib(text.outlineColor with { A = text.outlineColor.A * text.color.A });
         var thickness = MathF.Max(1f, pixels * 0.06f);
-        foreach (var (run, scale, _) in layout.Runs)
+        foreach (var run in runs)
         {
+            var scale = run.Scale;
             var size = pixels * scale;
-            var m = fonts.Measure(run, size, spacing * scale);
+            var m = fonts.Measure(run.Text, size, spacing * scale);
             var topLeft = new Vector2(x, baseline - m.Y);
             if (outline.A > 0)
             {
                 for (var k = 0; k < 8; k++)
                 {
                     var (s, c) = MathF.SinCos(k * MathF.PI / 4f);
-                    fonts.Draw(run, topLeft + (new Vector2(c, s) * thickness), size, outline, spacing * scale);
+                    fonts.Draw(run.Text, topLeft + (new Vector2(c, s) * thickness), size, outline, spacing * scale);
                 }
             }
-            fonts.Draw(run, topLeft, size, fill, spacing * scale);
+            fonts.Draw(run.Text, topLeft, size, fill, spacing * scale);
             x += m.X;
         }
-    }
-
-    private void ForgetGone()
-    {
-        if (layouts.Count < 64) return;
-        foreach (var key in layouts.Keys.Where(static k => k.IsDestroyed).ToList()) layouts.Remove(key);
     }
 
     private void EnsureDot()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 
 namespace Springboard.Desktop.Rendering;
@@ -16,6 +17,8 @@ internal sealed class Fonts : IDisposable
 
     // ASCII plus the few symbols the game's texts use (degree, times, ellipsis, star, arrows).
     private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), 0xB0, 0xD7, 0x2026, 0x2605, 0x2190, 0x2191, 0x2192, 0x2193];
+
+    private byte[] utf8 = new byte[256];
 
     public Fonts(string contentRoot)
     {
@@ -41,18 +44,23 @@ internal sealed class Fonts : IDisposable
     public string? Source { get; }
 
     /// <summary>Width and height of <paramref name="text"/> drawn at <paramref name="size"/> pixels.</summary>
-    public Vector2 Measure(string text, float size, float spacing = 0f) => Raylib.MeasureTextEx(Bold, text, size, spacing);
+    public unsafe Vector2 Measure(ReadOnlySpan<char> text, float size, float spacing = 0f)
+    {
+        fixed (byte* bytes = Utf8(text)) return Raylib.MeasureTextEx(Bold, (sbyte*)bytes, size, spacing);
+    }
 
     /// <summary>Draws text with its top-left corner at <paramref name="topLeft"/> (raylib pixels, origin top-left).</summary>
-    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color, float spacing = 0f) =>
-        Raylib.DrawTextEx(Bold, text, topLeft, size, spacing, color);
+    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color, float spacing = 0f)
+    {
+        fixed (byte* bytes = Utf8(text)) Raylib.DrawTextEx(Bold, (sbyte*)bytes, topLeft, size, spacing, color);
+    }
 
     /// <summary>
     /// Draws text like <see cref="Draw"/>, each glyph's corners coloured from <paramref name="corners"/>
     /// times <paramref name="tint"/>: read across each letter's cell (its advance by the line's height)
     /// when <paramref name="perLetter"/> is set, else across <paramref name="block"/>.
     /// </summary>
-    public void DrawCornerColored(string text, Vector2 topLeft, float size, Platform.Mathematics.Color tint, in Platform.UI.CornerColors corners, bool perLetter, Rectangle block)
+    public void DrawCornerColored(ReadOnlySpan<char> text, Vector2 topLeft, float size, Platform.Mathematics.Color tint, in Platform.UI.CornerColors corners, bool perLetter, Rectangle block)
     {
         var font = Bold;
         var scale = size / font.BaseSize;
@@ -90,6 +98,16 @@ internal sealed class Fonts : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadFont(Bold);
+
+    // Raylib takes C strings: the text goes into one buffer, grown for a longer text, never one per call.
+    private ReadOnlySpan<byte> Utf8(ReadOnlySpan<char> text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8.Length < needed) utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        var length = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[length] = 0;
+        return utf8;
+    }
 
     private static IEnumerable<string> Candidates(string contentRoot)
     {

@@ -29,7 +29,7 @@ internal sealed class GuiPainter(PainterServices services) : IPainter
             {
                 var end = text.IndexOf('\n');
                 var line = end < 0 ? text : text[..end];
-                if (line.Length > 0) fonts.Draw(line.ToString(), new Vector2(box.X + Padding, y), area.FontSize, color, 1f);
+                if (line.Length > 0) fonts.Draw(line, new Vector2(box.X + Padding, y), area.FontSize, color, 1f);
                 y += area.FontSize * 1.15f;
                 if (end < 0) break;
                 text = text[(end + 1)..];

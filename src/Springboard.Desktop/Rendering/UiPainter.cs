@@ -312,7 +312,7 @@ internal sealed class UiPainter(PainterServices services) : IPainter
         }
     }
 
-    private static void DrawOutline(Fonts fonts, string text, Vector2 at, float size, float outline, Raylib_cs.Color edge)
+    private static void DrawOutline(Fonts fonts, ReadOnlySpan<char> text, Vector2 at, float size, float outline, Raylib_cs.Color edge)
     {
         if (text.Length == 0 || outline <= 0f || edge.A == 0) return;
         // More directions for thick outlines, so the corners stay filled.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Springboard.Platform.UI;
 
@@ -13,7 +14,9 @@ public static class RichText
     /// <summary>Appends the runs of <paramref name="text"/> to <paramref name="into"/>; sizes are relative to <paramref name="baseSize"/>.</summary>
     public static void Parse(string text, float baseSize, List<TextRun> into)
     {
-        var stack = new Stack<float>();
+        // The sizes to go back to; deeper nesting than this is rare enough to grow on the heap.
+        Span<float> stack = stackalloc float[16];
+        var depth = 0;
         var scale = 1f;
         var startsLine = false;
         var runStart = 0;
@@ -34,11 +37,12 @@ public static class RichText
                 Flush(text, runStart, i, scale, ref startsLine, into);
                 if (closes)
                 {
-                    if (stack.Count > 0) scale = stack.Pop();
+                    if (depth > 0) scale = stack[--depth];
                 }
                 else
                 {
-                    stack.Push(scale);
+                    if (depth == stack.Length) stack = Grown(stack);
+                    stack[depth++] = scale;
                     scale = newScale;
                 }
                 i = end;
@@ -55,14 +59,27 @@ public static class RichText
     {
         var runs = new List<TextRun>();
         Parse(text, 1f, runs);
-        return string.Join(string.Empty, runs.Select(static r => (r.StartsLine ? "\n" : string.Empty) + r.Text));
+        var plain = new StringBuilder(text.Length);
+        foreach (var run in runs)
+        {
+            if (run.StartsLine) plain.Append('\n');
+            plain.Append(run.Text);
+        }
+        return plain.ToString();
     }
 
     private static void Flush(string text, int from, int to, float scale, ref bool startsLine, List<TextRun> into)
     {
         if (to <= from && !startsLine) return;
-        into.Add(new TextRun(text[from..to], scale, startsLine));
+        into.Add(new TextRun(text, from, to - from, scale, startsLine));
         startsLine = false;
+    }
+
+    private static Span<float> Grown(Span<float> stack)
+    {
+        var grown = new float[stack.Length * 2];
+        stack.CopyTo(grown);
+        return grown;
     }
 
     private static bool TryReadTag(string text, int at, float baseSize, out int end, out float scale, out bool closes)

@@ -11,7 +11,8 @@ namespace Springboard.Platform.UI;
 /// </summary>
 public sealed class TextLabel : Graphic
 {
-    private readonly List<TextRun> runs = [];
+    // Room for the runs of any of the game's texts, made with the label (at a load), not at its first text in play.
+    private readonly List<TextRun> runs = new(8);
     private string? parsedText;
     private float parsedSize = float.NaN;
 

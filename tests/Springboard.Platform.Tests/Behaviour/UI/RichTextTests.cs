@@ -1,7 +1,10 @@
+using Springboard.Platform.Tests.Fixtures;
 using Springboard.Platform.UI;
+using Springboard.Testing;
 
 namespace Springboard.Platform.Tests.Behaviour.UI;
 
+[Collection(nameof(AloneCollection))]
 public class RichTextTests
 {
     public static TheoryData<string, string> Cases => new()
@@ -20,6 +23,8 @@ public class RichTextTests
         { "<size=150%>open", "open@1.5" },
         { "top\nbottom", "top@1|/bottom@1" },
         { "", "" },
+        // Nested deeper than the parser keeps on the stack: the sizes still come back in order.
+        { Nested(20) + "a" + Closes(5) + "b" + Closes(15) + "c", "a@0.2|b@0.15|c@1" },
     };
 
     [Theory]
@@ -28,7 +33,7 @@ public class RichTextTests
     {
         var runs = new List<TextRun>();
         RichText.Parse(text, 80f, runs);
-        Assert.Equal(expected, string.Join("|", runs.Select(r => (r.StartsLine ? "/" : "") + r.Text + "@" + r.Scale.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        Assert.Equal(expected, string.Join("|", runs.Select(r => (r.StartsLine ? "/" : "") + r.Text.ToString() + "@" + r.Scale.ToString(System.Globalization.CultureInfo.InvariantCulture))));
     }
 
     [Fact]
@@ -43,4 +48,25 @@ public class RichTextTests
         Assert.Equal(1f, label.Runs[1].Scale);
         Assert.Equal("x3", RichText.Plain(label.text));
     }
+
+    // A readout's text changes every frame while the diver flies; its runs point into the text.
+    [Fact]
+    public void Parse_OfATaggedText_AllocatesNothing_OnceTheListHasRoom()
+    {
+        var runs = new List<TextRun>(8);
+        var text = "12<size=70%>ft</size>\n<size=50%>best</size> 40";
+
+        var allocated = ThreadAllocations.LeastDuring(() =>
+        {
+            runs.Clear();
+            RichText.Parse(text, 80f, runs);
+        });
+
+        Assert.Equal(5, runs.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    private static string Nested(int depth) => string.Concat(Enumerable.Range(1, depth).Select(static i => $"<size={i}%>"));
+
+    private static string Closes(int count) => string.Concat(Enumerable.Repeat("</size>", count));
 }
