@@ -31,15 +31,26 @@ public ref struct LogLine
 
     public void AppendFormatted(string? value) => inner.AppendFormatted(value);
 
+    /// <summary>A number written by the number itself: the handler's generic path boxes it until the JIT has optimised that path, dozens of lines into a run.</summary>
+    public void AppendFormatted(float value) => AppendFormatted(value, null);
+
+    /// <inheritdoc cref="AppendFormatted(float)"/>
+    public void AppendFormatted(float value, string? format)
+    {
+        Span<char> digits = stackalloc char[32];
+        if (value.TryFormat(digits, out var written, format, CultureInfo.InvariantCulture)) inner.AppendFormatted(digits[..written]);
+        else inner.AppendFormatted(value, format);
+    }
+
     /// <summary>"(0.00, -15.00, 0.00)", as <see cref="Mathematics.Text.Format(Vector3)"/> writes it, without making a string of it.</summary>
     public void AppendFormatted(Vector3 v)
     {
         inner.AppendLiteral("(");
-        inner.AppendFormatted(v.X, "0.00");
+        AppendFormatted(v.X, "0.00");
         inner.AppendLiteral(", ");
-        inner.AppendFormatted(v.Y, "0.00");
+        AppendFormatted(v.Y, "0.00");
         inner.AppendLiteral(", ");
-        inner.AppendFormatted(v.Z, "0.00");
+        AppendFormatted(v.Z, "0.00");
         inner.AppendLiteral(")");
     }
 
