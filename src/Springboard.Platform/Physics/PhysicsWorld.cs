@@ -42,6 +42,7 @@ public sealed class PhysicsWorld : IDisposable
             BroadPhaseFilter = registry,
         };
         ContactRoom.Reserve(world);
+        ContactWarmUp.OnThisThread();
         placement = new ColliderPlacement(world, registry);
         queue = new NotificationQueue(engine.Log);
         triggers = new TriggerScan(world, registry, queue);

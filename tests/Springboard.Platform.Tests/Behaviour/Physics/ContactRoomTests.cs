@@ -54,4 +54,50 @@ public class ContactRoomTests
         if (room) Assert.Equal(0, allocated);
         else Assert.True(allocated > 0, "without room made ahead the first contacts allocated nothing: the fixture no longer shows what the room is for");
     }
+
+    // Jitter2 makes its working memory for overlapping contacts once per thread, at the first one the thread
+    // solves: some 36 KB in the step where a game's first deep landing happens, unless a world warmed the thread.
+    // Any new world's first meeting still makes its own contact (a few hundred bytes, reused from then on), so
+    // the thread's first meeting is set beside its second, in another new world.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AThreadsFirstDeepContact_CostsNoMoreThanItsNext_OnlyOnceWarmedUp(bool warmedUp)
+    {
+        var (first, second) = (-1L, -1L);
+        var thread = new Thread(() =>
+        {
+            if (warmedUp) ContactWarmUp.OnThisThread();
+            first = FirstLandingInANewWorld();
+            second = FirstLandingInANewWorld();
+        });
+        thread.Start();
+        thread.Join();
+
+        if (warmedUp) Assert.Equal(second, first);
+        else Assert.True(first - second > 16_000, $"a cold thread's first deep contact allocated {first} bytes, its next {second}: the fixture no longer shows what the warm-up is for");
+    }
+
+    private static long FirstLandingInANewWorld()
+    {
+        using var world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 1, AllowDeactivation = false, Gravity = new JVector(0, -30f, 0) };
+        ContactRoom.Reserve(world);
+        var pad = world.CreateRigidBody();
+        ContactRoom.Reserve(pad);
+        pad.AddShape(new BoxShape(40, 1, 40));
+        pad.MotionType = MotionType.Static;
+        pad.Position = new JVector(0, -0.5f, 0);
+        var ball = world.CreateRigidBody();
+        ContactRoom.Reserve(ball);
+        ball.AddShape(new SphereShape(0.5f));
+        ball.Position = new JVector(0, 4f, 0);
+        // The steps in the air run the step's own paths once.
+        for (var i = 0; i < 5; i++) world.Step(0.02f, false);
+        var allocated = ThreadAllocations.During(() =>
+        {
+            for (var i = 0; i < 60; i++) world.Step(0.02f, false);
+        });
+        Assert.Single(ball.Contacts);
+        return allocated;
+    }
 }
