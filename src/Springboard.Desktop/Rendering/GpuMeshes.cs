@@ -15,7 +15,8 @@ internal sealed class GpuMeshes : IDisposable
     private const int SweepEveryFrames = 300;
 
     private readonly Dictionary<Platform.Rendering.Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Platform.Rendering.Mesh> stale = [];
+    // Room for a sweep's worth of unloads, so a sweep in play finds its list grown already.
+    private readonly List<Platform.Rendering.Mesh> stale = new(64);
     private byte[] colorScratch = [];
     private long frame;
 

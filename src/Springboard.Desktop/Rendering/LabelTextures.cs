@@ -19,7 +19,8 @@ internal sealed class LabelTextures
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly Dictionary<TextLabel, Entry> entries = [];
+    // Room for a level's labels and, until the sweep, the last level's: a results card shown first does not grow it.
+    private readonly Dictionary<TextLabel, Entry> entries = new(4 * SweepAbove);
     private readonly List<TextLabel> gone = [];
 
     private TextLabel? painting;
