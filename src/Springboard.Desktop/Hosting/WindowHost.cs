@@ -85,10 +85,10 @@ internal static unsafe class WindowHost
         var last = clock.Elapsed;
         var realDelta = HeadlessHost.FixedFrameTime;
         long frames = 0;
-        var allocatedAtWarmUp = 0L;
+        var allocations = new FrameAllocations(engine.Scenes, WarmUpFrames);
         while (!Raylib.WindowShouldClose() && !pause.QuitAsked)
         {
-            if (frames == WarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            allocations.BeginFrame();
             surface.Value = RenderSize();
             if (pause.BeforeFrame(surface.Value))
             {
@@ -108,10 +108,12 @@ internal static unsafe class WindowHost
             {
                 return ScreenshotFailed(session, options.Screenshot!);
             }
+            // Told after the frame is counted, so the line's own making is no frame's.
+            if (allocations.EndFrame()) session.Log.Info($"Before this load: {allocations.Stretch.Describe()}.");
             if (frames == 1) session.Log.Info($"First frame on screen after {clock.Elapsed.TotalMilliseconds:0} ms.");
             if (lastFrame)
             {
-                session.Log.Info(FrameReport(frames, clock.Elapsed, allocatedAtWarmUp));
+                session.Log.Info(FrameReport(frames, clock.Elapsed, allocations));
                 return ExitCodes.Ok;
             }
             var now = clock.Elapsed;
@@ -123,13 +125,13 @@ internal static unsafe class WindowHost
         return ExitCodes.Ok;
     }
 
-    // Frame time and, past the warm-up (scene load, shader compile, first uploads), the bytes each frame allocates.
-    private static string FrameReport(long frames, TimeSpan elapsed, long allocatedAtWarmUp)
+    // Frame time and, past the warm-up (scene load, shader compile, first uploads), what play allocated and, apart, the loads.
+    private static string FrameReport(long frames, TimeSpan elapsed, FrameAllocations allocations)
     {
         var text = $"Drew {frames} frames; mean frame time {elapsed.TotalMilliseconds / frames:0.00} ms";
         if (frames <= WarmUpFrames) return text + ".";
-        var perFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - WarmUpFrames);
-        return text + $", {perFrame:0.0} bytes allocated per frame after the first {WarmUpFrames}.";
+        text += $"; after the first {WarmUpFrames}, {allocations.Play.Describe()}";
+        return allocations.LoadFrames == 0 ? text + "." : text + $", {allocations.LoadFrames} load frames {allocations.LoadBytes} bytes.";
     }
 
     private static void HandleHostKeys(GameSession session)
