@@ -112,7 +112,8 @@ internal static class BodyStepper
 
     private static bool Within(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) && MathF.Abs(v.X) <= Limit && MathF.Abs(v.Y) <= Limit && MathF.Abs(v.Z) <= Limit;
 
-    private static void ApplySettings(BodyLink link)
+    /// <summary>Gives the Jitter2 body the body's motion type, mass, allowed motion and surface; a setting already in place is left alone.</summary>
+    public static void ApplySettings(BodyLink link)
     {
         var body = link.Body;
         var rigid = link.Rigid;

@@ -212,8 +212,19 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Gives every collider its shape as it stands now (a new one is built, a moved one follows).</summary>
-    internal void SyncShapes() => Sync();
+    /// <summary>
+    /// Gives every collider its shape as it stands now (a new one is built, a moved one follows) and every body
+    /// its settings (motion, mass, friction): Jitter2 allocates as a body's first settings go in, and a load's
+    /// frame may run no step, leaving that to the first step of play.
+    /// </summary>
+    internal void SyncShapes()
+    {
+        Sync();
+        foreach (var body in bodies)
+        {
+            if (!body.Frozen) BodyStepper.ApplySettings(body);
+        }
+    }
 
     private void Sync() => placement.SyncAll(colliders);
 }

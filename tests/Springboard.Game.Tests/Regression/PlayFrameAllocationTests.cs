@@ -112,6 +112,37 @@ public class PlayFrameAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    // A window drawing fast runs frames shorter than a physics step, and a load frame then often runs no step:
+    // the loaded level's first step, with every body's first settings and the first overlaps of its triggers,
+    // comes in a frame of play. What it needs is made in the load's frame.
+    [Fact]
+    public void TheFirstStepsAfterALoad_AllocateNothing_WhenTheLoadFrameRanNone()
+    {
+        using var h = GameHarness.ForGame(frameTime: 0.005f);
+        h.Load(1);
+        AutoPlayer.Attach(h.Engine, h.Input);
+        h.StopLogCapture();
+        h.StopSoundCapture();
+        h.StopAnalyticsCapture();
+        var (loads, steplessLoads, frames) = (0, 0, 0);
+        var stepTimeAtLoad = 0f;
+        h.Engine.Scenes.SceneLoaded += (_, _) => (loads, stepTimeAtLoad) = (loads + 1, h.Engine.Time.FixedTime);
+        var allocated = 0L;
+        while (loads < 3 && frames++ < 40_000)
+        {
+            var before = loads;
+            h.Step();
+            if (loads == before) continue;
+            if (h.Engine.Time.FixedTime != stepTimeAtLoad) continue;
+            steplessLoads++;
+            // Long enough for the level's first two steps.
+            allocated += ThreadAllocations.During(() => h.Step(10));
+        }
+
+        Assert.True(steplessLoads > 0, $"none of {loads} loads ended its frame without a step: the fixture no longer shows the case");
+        Assert.True(allocated == 0, $"the first steps after {steplessLoads} loads whose frame ran none allocated {allocated} bytes.");
+    }
+
     private static void StepUntilLevelsStarted(GameHarness h, int levels)
     {
         for (var i = 0; i < 20_000 && h.Analytics.Events.Count(static e => e.Kind == "level_started") < levels + 1; i++) h.Step();
