@@ -10,7 +10,8 @@ namespace Springboard.Platform.Physics;
 /// </summary>
 internal sealed class NotificationQueue(DevLog log)
 {
-    private readonly List<Note> notes = [];
+    // Two notes for each pair that begins or ends, room for as many pairs as the trackers hold.
+    private readonly List<Note> notes = new(4 * PairTracker.Room);
     private int cursor;
     private bool dispatching;
 

@@ -6,10 +6,13 @@ namespace Springboard.Platform.Physics;
 /// </summary>
 internal sealed class PairTracker
 {
-    private HashSet<long> committed = [];
-    private HashSet<long> scanning = [];
-    private List<(ColliderLink A, ColliderLink B)> committedList = [];
-    private List<(ColliderLink A, ColliderLink B)> scanningList = [];
+    /// <summary>Pairs touching at once that fit without growing the sets: a level's first step and its win bring many together.</summary>
+    public const int Room = 64;
+
+    private HashSet<long> committed = new(Room);
+    private HashSet<long> scanning = new(Room);
+    private List<(ColliderLink A, ColliderLink B)> committedList = new(Room);
+    private List<(ColliderLink A, ColliderLink B)> scanningList = new(Room);
 
     public void BeginScan()
     {

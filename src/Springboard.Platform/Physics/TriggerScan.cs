@@ -12,7 +12,8 @@ internal sealed class TriggerScan(World world, ShapeRegistry registry, Notificat
 {
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly List<(ColliderLink A, ColliderLink B)> ended = [];
-    private readonly List<JBoundingBox> bodyBoxes = [];
+    // Room for every body collider a level has at once, so its busiest moment (the win) does not grow it.
+    private readonly List<JBoundingBox> bodyBoxes = new(64);
 
     public PairTracker Pairs { get; } = new();
 
