@@ -131,7 +131,7 @@ internal static unsafe class WindowHost
         var text = $"Drew {frames} frames; mean frame time {elapsed.TotalMilliseconds / frames:0.00} ms";
         if (frames <= WarmUpFrames) return text + ".";
         text += $"; after the first {WarmUpFrames}, {allocations.Play.Describe()}";
-        return allocations.LoadFrames == 0 ? text + "." : text + $", {allocations.LoadFrames} load frames {allocations.LoadBytes} bytes.";
+        return allocations.LoadFrames == 0 ? text + "." : text + $", {allocations.LoadFrames} load frames allocated {allocations.LoadBytes} bytes.";
     }
 
     private static void HandleHostKeys(GameSession session)

@@ -5,8 +5,8 @@ using Springboard.Testing;
 namespace Springboard.Desktop.Tests.Behaviour.Window;
 
 /// <summary>
-/// Steady play allocates nothing in the real window: game, renderer, audio and host together, in a process
-/// that has run little before, with the JIT still warming up.
+/// Steady play allocates nothing in the real window: game, renderer, host and, where the machine has a sound
+/// device, audio together, in a process that has run little before, with the JIT still warming up.
 /// </summary>
 public partial class PlayAllocationWindowTests
 {
