@@ -41,24 +41,35 @@ internal sealed class FrameAllocations
         frameStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    /// <summary>Call once the frame is drawn; true when the frame loaded a scene past the first frames, ending a stretch of play.</summary>
-    public bool EndFrame()
+    /// <summary>True while a frame that loaded a scene past the first frames ends: <see cref="Stretch"/> holds the play that load ended.</summary>
+    public bool EndsStretch => loadedThisFrame && frames >= warmUpFrames;
+
+    /// <summary>Call once the frame is drawn (and told about).</summary>
+    public void EndFrame()
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
-        if (++frames <= warmUpFrames) return false;
+        if (++frames <= warmUpFrames) return;
         if (loadedThisFrame)
         {
             LoadFrames++;
             LoadBytes += bytes;
             stretchEnded = true;
-            return true;
+            Settle();
+            return;
         }
         if (stretchEnded) Stretch.Clear();
         stretchEnded = false;
         Play.Add(bytes);
         Stretch.Add(bytes);
-        return false;
     }
+
+    // The runtime counts a thread's allocation chunk as allocated when it hands it out, less its unused rest; a
+    // collection in play (the worker building the next level ahead starts them) retires a part-used chunk and
+    // its rest then counts in a frame that allocated nothing. After a load's frame the youngest generation goes
+    // at once (measured 1 to 14 ms, the most after the first level): the load's garbage with it, at the load
+    // instead of in some frame of play, and this thread keeps no chunk. Not after the first frames: a collection
+    // there took 20 ms in the middle of the first level's play.
+    private static void Settle() => GC.Collect(0);
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => loadedThisFrame = true;
 }

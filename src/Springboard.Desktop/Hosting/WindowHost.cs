@@ -108,8 +108,9 @@ internal static unsafe class WindowHost
             {
                 return ScreenshotFailed(session, options.Screenshot!);
             }
-            // Told after the frame is counted, so the line's own making is no frame's.
-            if (allocations.EndFrame()) session.Log.Info($"Before this load: {allocations.Stretch.Describe()}.");
+            // A load's frame tells the play before it; the line's making is the load's.
+            if (allocations.EndsStretch) session.Log.Info($"Before this load: {allocations.Stretch.Describe()}.");
+            allocations.EndFrame();
             if (frames == 1) session.Log.Info($"First frame on screen after {clock.Elapsed.TotalMilliseconds:0} ms.");
             if (lastFrame)
             {
