@@ -13,6 +13,7 @@ internal sealed class FrameAllocations
     private readonly int warmUpFrames;
     private long frames;
     private long frameStart;
+    private int collectionsAtStart;
     private bool loadedThisFrame;
     private bool stretchEnded;
 
@@ -38,6 +39,7 @@ internal sealed class FrameAllocations
     public void BeginFrame()
     {
         loadedThisFrame = false;
+        collectionsAtStart = GC.CollectionCount(0);
         frameStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -54,22 +56,23 @@ internal sealed class FrameAllocations
             LoadFrames++;
             LoadBytes += bytes;
             stretchEnded = true;
-            Settle();
             return;
         }
         if (stretchEnded) Stretch.Clear();
         stretchEnded = false;
+        // The runtime counts a thread's allocation chunk as allocated when it hands it out, less its unused rest;
+        // a collection (the worker building the next level starts them) retires a part-used chunk, and its rest
+        // (up to 8 KB) then counts in a frame that allocated nothing. Such a frame's count says nothing, so it is
+        // left out; collections are rare (a few in a level), and a real allocation shows in the frames around.
+        if (GC.CollectionCount(0) != collectionsAtStart)
+        {
+            Play.LeaveOut();
+            Stretch.LeaveOut();
+            return;
+        }
         Play.Add(bytes);
         Stretch.Add(bytes);
     }
-
-    // The runtime counts a thread's allocation chunk as allocated when it hands it out, less its unused rest; a
-    // collection in play (the worker building the next level ahead starts them) retires a part-used chunk and
-    // its rest then counts in a frame that allocated nothing. After a load's frame the youngest generation goes
-    // at once (measured 1 to 14 ms, the most after the first level): the load's garbage with it, at the load
-    // instead of in some frame of play, and this thread keeps no chunk. Not after the first frames: a collection
-    // there took 20 ms in the middle of the first level's play.
-    private static void Settle() => GC.Collect(0);
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => loadedThisFrame = true;
 }

@@ -28,7 +28,7 @@ public partial class PlayAllocationWindowTests
             stretches = [.. Stretch().Matches(game.Log).Select(static m => m.Value)];
         }
 
-        Assert.True(Regex.IsMatch(stretches[1], @"^Before this load: \d{3,} frames of play allocated 0 bytes\.$"), $"the second level: {stretches[1]} (the first: {stretches[0]})");
+        Assert.True(Regex.IsMatch(stretches[1], @"^Before this load: \d{3,} frames of play allocated 0 bytes( \(\d+ more, with a collection in them, not counted\))?\.$"), $"the second level: {stretches[1]} (the first: {stretches[0]})");
     }
 
     [GeneratedRegex(@"Before this load: [^\r\n]*")]
