@@ -14,7 +14,9 @@ internal sealed class GpuMeshes : IDisposable
     private const int IdleFramesBeforeUnload = 600;
     private const int SweepEveryFrames = 300;
 
-    private readonly Dictionary<Platform.Rendering.Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    // Entries are values and the table has room for every mesh a level shows: a mesh first seen in play (a
+    // station only a longer level has, a prop the camera reaches late) costs an upload, never an allocation.
+    private readonly Dictionary<Platform.Rendering.Mesh, Entry> entries = new(1024, ReferenceEqualityComparer.Instance);
     // Room for a sweep's worth of unloads, so a sweep in play finds its list grown already.
     private readonly List<Platform.Rendering.Mesh> stale = new(64);
     private byte[] colorScratch = [];
@@ -40,7 +42,8 @@ internal sealed class GpuMeshes : IDisposable
     /// <summary>The raylib mesh for a platform mesh, current with its latest version.</summary>
     public Mesh Get(Platform.Rendering.Mesh mesh)
     {
-        if (entries.TryGetValue(mesh, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, mesh, out var known);
+        if (known)
         {
             if (entry.Version != mesh.Version)
             {
@@ -56,9 +59,8 @@ internal sealed class GpuMeshes : IDisposable
             entry.LastUsed = frame;
             return entry.Gpu;
         }
-        var created = new Entry { Gpu = Upload(mesh), Version = mesh.Version, LayoutVersion = mesh.LayoutVersion, LastUsed = frame };
-        entries.Add(mesh, created);
-        return created.Gpu;
+        entry = new Entry { Gpu = Upload(mesh), Version = mesh.Version, LayoutVersion = mesh.LayoutVersion, LastUsed = frame };
+        return entry.Gpu;
     }
 
     public void Dispose()
@@ -111,7 +113,7 @@ internal sealed class GpuMeshes : IDisposable
         return colorScratch;
     }
 
-    private sealed class Entry
+    private struct Entry
     {
         public Mesh Gpu;
         public int Version;

@@ -2,11 +2,12 @@ using System.Numerics;
 using Raylib_cs;
 using Springboard.Desktop.Rendering;
 using Springboard.Desktop.Tests.Fixtures;
+using Springboard.Testing;
 using Mesh = Springboard.Platform.Rendering.Mesh;
 
 namespace Springboard.Desktop.Tests.Behaviour.Rendering;
 
-/// <summary>Meshes that code edits reach the screen: refilled after an in-place edit, rebuilt after a change of size.</summary>
+/// <summary>Meshes that code edits reach the screen: refilled after an in-place edit, rebuilt after a change of size; a mesh first drawn late costs no allocation.</summary>
 public sealed class MeshUploadTests : IDisposable
 {
     private const int Size = 200;
@@ -50,6 +51,17 @@ public sealed class MeshUploadTests : IDisposable
         mesh.SetData(doubled, normals, indices);
 
         Assert.Equal((false, true), Draw(mesh));
+    }
+
+    // A level shows a few hundred meshes; one the camera first reaches late in a level is uploaded in play.
+    [Fact]
+    public void AMeshFirstDrawnAfterALevelsWorth_IsUploadedWithoutAllocating()
+    {
+        foreach (var _ in Enumerable.Range(0, 400)) meshes!.Get(Quad(-2.8f, -0.5f));
+        var late = Quad(0.5f, 2.8f);
+
+        Assert.Equal(0, ThreadAllocations.During(() => meshes!.Get(late)));
+        Assert.Equal((false, true), Draw(late));
     }
 
     public void Dispose()
