@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Springboard.Platform.Runtime;
 using Springboard.Platform.Scenes;
 
@@ -22,8 +23,9 @@ public sealed class ObjectPool
     // Keyed by the template's parsed entry, which stays the same object across loads of its file.
     private readonly Dictionary<object, Stack<PooledObject>> free = [];
 
-    // Whether a template's copies point only inside themselves: the same for every copy of one entry.
-    private readonly Dictionary<object, bool> carried = [];
+    // Per entry: whether its copies point only inside themselves (the same for every copy of one entry, so
+    // told once, as its first copy is made) and how many copies were made, for the room its stack needs.
+    private readonly Dictionary<object, (bool SelfContained, int Copies)> made = [];
     private readonly List<PendingReturn> pending = [];
     private PoolClock? clock;
 
@@ -38,13 +40,7 @@ public sealed class ObjectPool
     /// <summary>Copies waiting in the pool for a template.</summary>
     public int CountWaiting(Template template)
     {
-        if (!free.TryGetValue(template.Content, out var stack)) return 0;
-        var n = 0;
-        foreach (var p in stack)
-        {
-            if (!p.IsDestroyed) n++;
-        }
-        return n;
+        return free.TryGetValue(template.Content, out var stack) ? CountLive(stack) : 0;
     }
 
     /// <summary>A copy at the template's own position, rotation and scale, with no parent.</summary>
@@ -70,12 +66,13 @@ public sealed class ObjectPool
             obj.SetActive(true);
             return obj;
         }
-        var made = template.Instantiate(engine, position, rotation, parent);
+        var copy = template.Instantiate(engine, position, rotation, parent);
         var pooled = new PooledObject { Template = template };
-        pooled.Snapshot = new PoolSnapshot(made);
-        made.AddComponent(pooled);
+        pooled.Snapshot = new PoolSnapshot(copy);
+        copy.AddComponent(pooled);
         CopiesMade++;
-        return made;
+        MakeRoomFor(pooled);
+        return copy;
     }
 
     /// <summary>The component <typeparamref name="T"/> on the root of a new copy, or null when the template has none.</summary>
@@ -109,9 +106,9 @@ public sealed class ObjectPool
         obj.SetActive(false);
         obj.Transform.SetParent(null, keepWorldPose: false);
         var key = pooled.Template.Content;
-        if (!carried.TryGetValue(key, out var selfContained)) carried[key] = selfContained = pooled.Snapshot.IsSelfContained();
-        if (selfContained) obj.KeepAcrossLoads();
-        if (!free.TryGetValue(key, out var stack)) free[key] = stack = new Stack<PooledObject>();
+        if (made[key].SelfContained) obj.KeepAcrossLoads();
+        // Gone after a load destroyed every copy waiting; this copy was in use then.
+        if (!free.TryGetValue(key, out var stack)) free[key] = stack = new Stack<PooledObject>(made[key].Copies);
         stack.Push(pooled);
     }
 
@@ -149,16 +146,42 @@ public sealed class ObjectPool
 
     internal void ForgetDestroyed()
     {
+        // A load destroyed the copies in use, and the waiting ones that point into the old scene: what lives
+        // on is what the stacks still hold.
+        foreach (var key in made.Keys) CollectionsMarshal.GetValueRefOrNullRef(made, key).Copies = 0;
         List<object>? empty = null;
         foreach (var (template, stack) in free)
         {
-            if (stack.All(static p => p.IsDestroyed)) (empty ??= []).Add(template);
+            var live = CountLive(stack);
+            CollectionsMarshal.GetValueRefOrNullRef(made, template).Copies = live;
+            if (live == 0) (empty ??= []).Add(template);
         }
         if (empty is not null)
         {
             foreach (var t in empty) free.Remove(t);
         }
         pending.RemoveAll(static p => p.Copy.IsDestroyed);
+    }
+
+    // Taking back a copy then allocates nothing: its stack has room for every copy of its entry, and
+    // whether it may wait through loads is known.
+    private void MakeRoomFor(PooledObject pooled)
+    {
+        var key = pooled.Template.Content;
+        var copies = made.TryGetValue(key, out var known) ? known.Copies + 1 : 1;
+        made[key] = (copies == 1 ? pooled.Snapshot.IsSelfContained() : known.SelfContained, copies);
+        if (!free.TryGetValue(key, out var stack)) free[key] = stack = new Stack<PooledObject>(copies);
+        stack.EnsureCapacity(copies);
+    }
+
+    private static int CountLive(Stack<PooledObject> stack)
+    {
+        var n = 0;
+        foreach (var p in stack)
+        {
+            if (!p.IsDestroyed) n++;
+        }
+        return n;
     }
 
     private PooledObject? TakeWaiting(Template template)

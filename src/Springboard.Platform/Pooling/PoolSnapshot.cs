@@ -23,7 +23,17 @@ internal sealed class PoolSnapshot
     /// True when no field points outside the copy: no other scene object or component, no template and
     /// no event with calls bound to it. Only such a copy may outlive the scene it was made in.
     /// </summary>
-    public bool IsSelfContained() => components.TrueForAll(c => Array.TrueForAll(c.Values, IsOwn));
+    public bool IsSelfContained()
+    {
+        foreach (var c in components)
+        {
+            foreach (var value in c.Values)
+            {
+                if (!IsOwn(value, 0)) return false;
+            }
+        }
+        return true;
+    }
 
     public void Restore()
     {
@@ -59,23 +69,56 @@ internal sealed class PoolSnapshot
         foreach (var child in t.Children) Capture(child.SceneObject);
     }
 
-    private bool IsOwn(object? value) => IsOwn(value, 0);
-
     // Steps and other records of ours are looked into, field by field, as the scene reader filled them.
-    private bool IsOwn(object? value, int depth) => value switch
+    private bool IsOwn(object? value, int depth)
     {
-        null or string or Material or DataAsset => true,
-        SceneObject o => IsInside(o),
-        Transform t => IsInside(t.SceneObject),
-        Component c => IsInside(c.SceneObject),
-        Template => false,
-        ISceneBindable bindable => bindable.IsEmpty,
-        System.Collections.IEnumerable items => depth < 4 && items.Cast<object?>().All(v => IsOwn(v, depth + 1)),
-        _ when SceneTypes.IsOurs(value.GetType()) => depth < 4 && SceneFields.Of(value.GetType()).Values.All(f => IsOwn(f.GetValue(value), depth + 1)),
-        _ => true,
-    };
+        switch (value)
+        {
+            case null or string or Material or DataAsset: return true;
+            case SceneObject o: return IsInside(o);
+            case Transform t: return IsInside(t.SceneObject);
+            case Component c: return IsInside(c.SceneObject);
+            case Template: return false;
+            case ISceneBindable bindable: return bindable.IsEmpty;
+        }
+        if (value is System.Collections.IList list) return depth < 4 && AreOwn(list, depth + 1);
+        if (value is System.Collections.IEnumerable items) return depth < 4 && AreOwn(items, depth + 1);
+        var type = value.GetType();
+        if (!SceneTypes.IsOurs(type)) return true;
+        if (depth >= 4) return false;
+        foreach (var f in SceneFields.ListOf(type))
+        {
+            if (!IsOwn(f.GetValue(value), depth + 1)) return false;
+        }
+        return true;
+    }
 
-    private bool IsInside(SceneObject obj) => objects.Exists(s => s.Object == obj);
+    private bool AreOwn(System.Collections.IList list, int depth)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!IsOwn(list[i], depth)) return false;
+        }
+        return true;
+    }
+
+    private bool AreOwn(System.Collections.IEnumerable items, int depth)
+    {
+        foreach (var item in items)
+        {
+            if (!IsOwn(item, depth)) return false;
+        }
+        return true;
+    }
+
+    private bool IsInside(SceneObject obj)
+    {
+        foreach (var s in objects)
+        {
+            if (s.Object == obj) return true;
+        }
+        return false;
+    }
 
     private readonly record struct ObjectState(SceneObject Object, bool IsRoot, Vector3 Position, Quaternion Rotation, Vector3 Scale, bool Active);
 

@@ -162,4 +162,33 @@ public class ObjectPoolTests
         Assert.True(spark.IsDestroyed);
         Assert.Empty(h.Errors);
     }
+
+    // A level's effects are first taken back in its play: whether a copy may wait through loads, and the
+    // room to keep it, are settled as copies are made. The pointer's step list is looked into, field by field.
+    [Theory]
+    [InlineData("Spark", 1)]
+    [InlineData("Pointer", 1)]
+    [InlineData("Spark", 6)]
+    public void TakingCopiesBack_ForTheFirstTime_AllocatesNothing(string template, int copies)
+    {
+        using var h = EngineHarness.ForScenes("""
+            { "templates": {
+                "Spark": { "name": "Spark", "components": [ { "type": "ParticleSystem", "bursts": [ { "count": 4 } ] }, { "type": "ParticleSystemRenderer" } ] },
+                "Pointer": { "name": "Pointer", "components": [ { "type": "FeedbackPlayer", "Steps": [ { "type": "ScalePunchStep", "Target": { "ref": "holder" } } ] } ] } },
+              "objects": [ { "id": "holder", "name": "Holder" } ] }
+            """);
+        h.Load(0);
+        var pool = ObjectPool.Of(h.Engine);
+        var made = new SceneObject[copies];
+        for (var i = 0; i < copies; i++) made[i] = pool.Spawn(h.Engine.Scenes.Templates[template]);
+        h.Step();
+
+        var allocated = ThreadAllocations.During(() =>
+        {
+            foreach (var copy in made) pool.Despawn(copy);
+        });
+
+        Assert.Equal(copies, pool.CountWaiting(h.Engine.Scenes.Templates[template]));
+        Assert.Equal(0, allocated);
+    }
 }
