@@ -8,12 +8,19 @@ public class SceneEvent : SceneEventBase<Action>
 {
     private protected override Type? ValueType => null;
 
-    public void Invoke() => InvokeEach(0, static (call, _) => call());
+    public void Invoke() => InvokeEach(new Runner());
 
-    private protected override Action MakeCall(Component target, MethodInfo method, object? argument, bool passValue) =>
-        method.GetParameters().Length == 0
-            ? (Action)Delegate.CreateDelegate(typeof(Action), target, method)
-            : () => method.Invoke(target, [argument]);
+    private protected override Action MakeCall(Component target, MethodInfo method, object? argument, bool passValue)
+    {
+        if (method.GetParameters().Length == 0) return (Action)Delegate.CreateDelegate(typeof(Action), target, method);
+        object?[] arguments = [argument];
+        return () => method.Invoke(target, arguments);
+    }
+
+    private readonly struct Runner : ICallRunner
+    {
+        public void Run(Action call) => call();
+    }
 }
 
 /// <summary>A scene-bound event that passes a value to each call.</summary>
@@ -21,7 +28,7 @@ public class SceneEvent<T> : SceneEventBase<Action<T>>
 {
     private protected override Type? ValueType => typeof(T);
 
-    public void Invoke(T value) => InvokeEach(value, static (call, v) => call(v));
+    public void Invoke(T value) => InvokeEach(new Runner(value));
 
     private protected override Action<T> MakeCall(Component target, MethodInfo method, object? argument, bool passValue)
     {
@@ -31,6 +38,12 @@ public class SceneEvent<T> : SceneEventBase<Action<T>>
             var plain = (Action)Delegate.CreateDelegate(typeof(Action), target, method);
             return _ => plain();
         }
-        return _ => method.Invoke(target, [argument]);
+        object?[] arguments = [argument];
+        return _ => method.Invoke(target, arguments);
+    }
+
+    private readonly struct Runner(T value) : ICallRunner
+    {
+        public void Run(Action<T> call) => call(value);
     }
 }

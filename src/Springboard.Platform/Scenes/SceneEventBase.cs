@@ -32,7 +32,14 @@ public abstract class SceneEventBase<TCall> : ISceneBindable
     /// <summary>A call of <paramref name="method"/> on <paramref name="target"/>: with the event's value, with the fixed argument, or with none.</summary>
     private protected abstract TCall MakeCall(Component target, MethodInfo method, object? argument, bool passValue);
 
-    private protected void InvokeEach<TArg>(TArg arg, Action<TCall, TArg> run)
+    /// <summary>Runs one call with what the event passes; a struct, so an invoke makes no delegate, not even on its first run.</summary>
+    private protected interface ICallRunner
+    {
+        void Run(TCall call);
+    }
+
+    private protected void InvokeEach<TRunner>(TRunner runner)
+        where TRunner : struct, ICallRunner
     {
         for (var i = 0; i < calls.Count; i++)
         {
@@ -40,7 +47,7 @@ public abstract class SceneEventBase<TCall> : ISceneBindable
             if (owner is { IsDestroyed: true }) continue;
             try
             {
-                run(call, arg);
+                runner.Run(call);
             }
             catch (Exception ex)
             {

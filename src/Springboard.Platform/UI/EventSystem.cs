@@ -74,6 +74,23 @@ public sealed class EventSystem : Component
 
     protected override void OnEnabled() => current = this;
 
+    // The first press of a level hits the UI: room for it, and for every button, is made with the level.
+    protected override void OnStart()
+    {
+        tree.Reserve(Engine);
+        var all = Engine.Components;
+        var (graphics, buttonCount) = (0, 0);
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is Graphic) graphics++;
+            if (all[i] is Button) buttonCount++;
+        }
+        hits.EnsureCapacity(graphics);
+        buttons.EnsureCapacity(buttonCount);
+        focusable.EnsureCapacity(buttonCount);
+        pointer ??= new PointerEventData(this);
+    }
+
     protected override void OnDisabled()
     {
         if (current == this) current = null;
@@ -123,12 +140,22 @@ public sealed class EventSystem : Component
             FocusedButton = null;
             return;
         }
-        var index = FocusedButton is null ? -1 : focusable.IndexOf(FocusedButton);
+        var index = IndexOfFocused();
         if (index < 0) index = 0;
         var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.Down) || (Input.GetKeyDown(Key.Tab) && !shift)) index++;
         if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Up) || (Input.GetKeyDown(Key.Tab) && shift)) index--;
         FocusedButton = focusable[((index % focusable.Count) + focusable.Count) % focusable.Count];
+    }
+
+    // By reference: List.IndexOf makes the type's equality comparer on its first use, in play.
+    private int IndexOfFocused()
+    {
+        for (var i = 0; i < focusable.Count; i++)
+        {
+            if (ReferenceEquals(focusable[i], FocusedButton)) return i;
+        }
+        return -1;
     }
 
     private void PressByKeys()

@@ -34,6 +34,38 @@ public sealed class UiTree
         return items;
     }
 
+    /// <summary>
+    /// Makes room for every canvas and graphic the engine holds, shown or hidden, so the first collect and
+    /// the parts of the UI that come up later in play (an end card) do not grow the lists.
+    /// </summary>
+    public void Reserve(Engine engine)
+    {
+        var (canvasCount, graphics, mostOnOne) = (0, 0, 0);
+        var all = engine.Components;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i] is Canvas) canvasCount++;
+            if (all[i] is not Graphic g) continue;
+            graphics++;
+            mostOnOne = Math.Max(mostOnOne, CountGraphics(g.SceneObject));
+        }
+        canvases.EnsureCapacity(canvasCount);
+        items.EnsureCapacity(graphics);
+        scratch.EnsureCapacity(mostOnOne);
+        engine.ComponentsOf(typeof(Canvas));
+    }
+
+    private static int CountGraphics(SceneObject obj)
+    {
+        var n = 0;
+        var own = obj.ComponentList;
+        for (var i = 0; i < own.Count; i++)
+        {
+            if (own[i] is Graphic) n++;
+        }
+        return n;
+    }
+
     /// <summary>True when the item takes a hit at <paramref name="point"/> (screen pixels).</summary>
     public static bool Hits(in UiDrawItem item, Vector2 point) =>
         item.Raycaster is { } r && r.IsActiveAndEnabled && item.Graphic.raycastTarget && item.Graphic.HitTest(item.Rect, item.Unturn(point));

@@ -75,4 +75,43 @@ public class PointerEventTests
         Assert.Null(ui.Events.CurrentSelectedObject);
         Assert.NotNull(child);
     }
+
+    // A level's UI is loaded with it, much of it hidden until play shows it (an end card with its buttons).
+    // The first press hits all of it and the buttons take the keyboard's focus, in play: with room for
+    // every graphic and button made as the level starts, neither grows a list.
+    [Fact]
+    public void TheFirstPresses_OnALoadedUi_AndOnItsHiddenPartShownLater_AllocateNothing()
+    {
+        static string Box(string name, string extra = "") =>
+            $$"""{ "name": "{{name}}", "components": [ { "type": "RectLayout", "sizeDelta": [1080, 1920] }, { "type": "Image" }{{extra}} ] }""";
+        var boxes = string.Join(", ", Enumerable.Range(0, 40).Select(static i => Box($"Box{i}")));
+        var buttons = string.Join(", ", Enumerable.Range(0, 12).Select(static i => Box($"Button{i}", $$""", { "type": "Button", "focusOrder": {{i + 1}} }""")));
+        using var h = Testing.EngineHarness.ForScenes($$"""
+            { "objects": [ { "id": "ui", "name": "UI",
+                "components": [ { "type": "Canvas" }, { "type": "GraphicRaycaster" }, { "type": "EventSystem" } ],
+                "children": [ {{boxes}}, { "id": "card", "name": "Card", "active": false, "children": [ {{buttons}} ] } ] } ] }
+            """);
+        h.ScreenSize = new Vector2(1080, 1920);
+        h.Load(0);
+        h.StopSoundCapture();
+        h.Step();
+        var events = h.Engine.FindComponent<EventSystem>()!;
+        events.Enabled = false;
+        h.Tap(OnButton);
+        h.Step();
+        events.Enabled = true;
+        var card = h.FindObject("Card");
+
+        var allocated = Testing.ThreadAllocations.During(() =>
+        {
+            h.Tap(OnButton);
+            h.Step();
+            card.SetActive(true);
+            h.Tap(OnButton);
+            h.Step();
+        });
+
+        Assert.Equal("Button11", events.CurrentSelectedObject?.Name);
+        Assert.Equal(0, allocated);
+    }
 }
