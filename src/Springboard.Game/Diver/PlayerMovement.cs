@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Springboard.Game.Feedback;
 using Springboard.Platform.Mathematics;
@@ -24,6 +25,8 @@ public sealed class PlayerMovement : Component
     {
         rb = GetComponent<Body>();
         pb = GetComponent<PlayerBrain>();
+        // Every count a launch can show, up to the dive's, made with the level rather than at its first bounces.
+        for (var n = 0; n <= (pb?.JumpsRequiredForLaunch ?? 0) + 1; n++) JumpText(n);
     }
 
     protected override void OnPhysicsStep() => ClampVelocity();
@@ -49,18 +52,12 @@ public sealed class PlayerMovement : Component
         ForceGatherTime += t;
     }
 
-    // One string per jump count, so bounces after the first of each count allocate nothing.
-    private static readonly Dictionary<int, string> JumpTexts = [];
+    // One string per jump count, so bounces after the first of each count allocate nothing; shared by the
+    // engines of a process, which may run on several threads.
+    private static readonly ConcurrentDictionary<int, string> JumpTexts = [];
 
-    private static string JumpText(int n)
-    {
-        if (!JumpTexts.TryGetValue(n, out var text))
-        {
-            text = "x<size=" + Text.Format((n * 20) + 100) + "%>" + Text.Format(Math.Clamp(n, 1, 100));
-            JumpTexts[n] = text;
-        }
-        return text;
-    }
+    private static string JumpText(int n) =>
+        JumpTexts.GetOrAdd(n, static n => "x<size=" + Text.Format((n * 20) + 100) + "%>" + Text.Format(Math.Clamp(n, 1, 100)));
 
     public void LaunchForce(float PullProgress)
     {
