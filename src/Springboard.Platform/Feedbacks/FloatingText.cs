@@ -37,10 +37,22 @@ public sealed class FloatingText : Component
     /// <summary>True while shown.</summary>
     public bool IsShowing => SceneObject.ActiveSelf;
 
+    /// <summary>Makes the engine's stash of hidden texts, so the first text to hide grows nothing; returns how many wait in it.</summary>
+    internal static int PrepareIdle(Engine engine)
+    {
+        var idle = IdleOf(engine);
+        var n = 0;
+        foreach (var text in idle)
+        {
+            if (!text.IsDestroyed && !text.IsShowing) n++;
+        }
+        return n;
+    }
+
     /// <summary>A hidden text of this engine, given back to the scene; null when none waits.</summary>
     internal static FloatingText? TakeIdle(Engine engine)
     {
-        var idle = Idle.GetValue(engine, static _ => new Stack<FloatingText>());
+        var idle = IdleOf(engine);
         while (idle.TryPop(out var text))
         {
             if (text.IsDestroyed || text.IsShowing) continue;
@@ -78,11 +90,14 @@ public sealed class FloatingText : Component
             SceneObject.SetActive(false);
             // Hidden, it points at nothing of the scene: it waits through loads for the next play.
             SceneObject.KeepAcrossLoads();
-            Idle.GetValue(Engine, static _ => new Stack<FloatingText>()).Push(this);
+            IdleOf(Engine).Push(this);
             return;
         }
         Apply();
     }
+
+    // Room for the texts a few steps show at once.
+    private static Stack<FloatingText> IdleOf(Engine engine) => Idle.GetValue(engine, static _ => new Stack<FloatingText>(16));
 
     private void Apply()
     {

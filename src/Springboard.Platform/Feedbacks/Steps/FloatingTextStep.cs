@@ -56,6 +56,13 @@ public sealed class FloatingTextStep : FeedbackStep
     // Room made with the step, so the texts of its first plays in a new level do not grow the list.
     private readonly List<FloatingText> texts = new(4);
 
+    // Texts built with the level but not in the engine yet, for a process's first plays: a play that finds
+    // no idle text adds one of these to the engine, as it would a text it built then, hooks and all.
+    private readonly Stack<SceneObject> spares = new(SparesAhead);
+
+    // A step's texts overlap: a bounce's text, the landing's and the next bounce's can all show at once.
+    private const int SparesAhead = 3;
+
     /// <summary>Texts this step has shown (showing now or waiting for reuse).</summary>
     public IReadOnlyList<FloatingText> Texts => texts;
 
@@ -66,6 +73,12 @@ public sealed class FloatingTextStep : FeedbackStep
     {
         get => Lifetime;
         set => Lifetime = value;
+    }
+
+    // Part of the level's load. From the second level on the idle texts of the first are enough.
+    protected override void OnInitialization()
+    {
+        for (var n = FloatingText.PrepareIdle(Engine) + spares.Count; n < SparesAhead; n++) spares.Push(Build());
     }
 
     protected override void OnPlay(Vector3 position, float intensity)
@@ -80,16 +93,38 @@ public sealed class FloatingTextStep : FeedbackStep
     // level loaded again makes none; a text shown belongs to the scene until it hides.
     private FloatingText Take()
     {
-        texts.RemoveAll(static t => t.IsDestroyed);
+        ForgetDestroyed();
         var made = FloatingText.TakeIdle(Engine) ?? Make();
-        if (!texts.Contains(made)) texts.Add(made);
+        if (!Lists(made)) texts.Add(made);
         return made;
     }
 
-    private FloatingText Make()
+    // Loops rather than RemoveAll and Contains: a lambda's delegate and a type's equality comparer are made
+    // on their first use, which for these is a process's first level.
+    private void ForgetDestroyed()
     {
-        var obj = Engine.CreateObject("Floating Text");
+        for (var i = texts.Count - 1; i >= 0; i--)
+        {
+            if (texts[i].IsDestroyed) texts.RemoveAt(i);
+        }
+    }
+
+    private bool Lists(FloatingText text)
+    {
+        foreach (var t in texts)
+        {
+            if (ReferenceEquals(t, text)) return true;
+        }
+        return false;
+    }
+
+    private FloatingText Make() => Engine.Add(spares.TryPop(out var spare) ? spare : Build()).GetComponent<FloatingText>()!;
+
+    private static SceneObject Build()
+    {
+        var obj = new SceneObject("Floating Text");
         obj.AddComponent<WorldText>();
-        return obj.AddComponent<FloatingText>();
+        obj.AddComponent<FloatingText>();
+        return obj;
     }
 }

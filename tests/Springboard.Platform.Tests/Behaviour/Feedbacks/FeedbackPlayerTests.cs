@@ -228,6 +228,37 @@ public class FeedbackPlayerTests
         Assert.True(hidden.IsDestroyed);
     }
 
+    // A process's first level has no idle texts yet: the texts its first plays show were built with it, and
+    // each joins the engine only when shown, as one built then would, hooks and all.
+    [Fact]
+    public void ThreeOverlappingTexts_InAFreshEngine_JoinTheEngineWhenShown_AndAllocateNothing()
+    {
+        using var h = Load(""" "Steps": [ { "type": "FloatingTextStep", "Lifetime": 0.5 } ] """);
+        var player = h.Find<FeedbackPlayer>();
+        var step = player.GetFeedbackOfType<FloatingTextStep>()!;
+        var roots = h.Engine.Roots.Count;
+        var components = h.Engine.Components.Count;
+        var joined = new List<int>(3);
+        h.Step();
+
+        var allocated = ThreadAllocations.During(() =>
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                player.PlayFeedbacks(Vector3.Zero, 1f);
+                joined.Add(h.Engine.Roots.Count - roots);
+                h.Run(0.1f);
+            }
+            h.Run(0.6f);
+        });
+
+        Assert.Equal([1, 2, 3], joined);
+        Assert.Equal(components + 6, h.Engine.Components.Count);
+        Assert.Equal(3, step.Texts.Count);
+        Assert.All(step.Texts, static t => Assert.False(t.IsShowing));
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void AFloatingText_AtItsTarget_IgnoresThePlayPosition()
     {
