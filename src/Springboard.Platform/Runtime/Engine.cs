@@ -184,11 +184,17 @@ public sealed class Engine : IDisposable
             roots.Add(root);
             AttachTree(root);
         }
+        // Room for what play adds to the level (pooled copies, texts), so the first of them do not grow the lists.
+        roots.EnsureCapacity(roots.Count + RoomForPlay);
+        components.EnsureCapacity(components.Count + (4 * RoomForPlay));
+        foreach (var h in hooked) h.Reserve(components, RoomForPlay);
         foreach (var root in sceneRoots)
         {
             if (root.ActiveInHierarchy) Activate(root);
         }
     }
+
+    private const int RoomForPlay = 64;
 
     /// <summary>A new, empty object, live at once, optionally under a parent.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -504,6 +510,17 @@ public sealed class Engine : IDisposable
             }
             version = allVersion;
             return items;
+        }
+
+        /// <summary>Makes room for the components of <paramref name="all"/> with the hook, and <paramref name="room"/> more.</summary>
+        public void Reserve(List<Component> all, int room)
+        {
+            var n = room;
+            foreach (var c in all)
+            {
+                if ((c.Hooks & hook) != 0) n++;
+            }
+            items.EnsureCapacity(n);
         }
     }
 
