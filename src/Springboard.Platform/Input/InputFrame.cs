@@ -15,9 +15,12 @@ public sealed class InputFrame
 
     /// <summary>The pointer is held by the keyboard's one button (Space or Enter), not by a mouse or a finger.</summary>
     public bool PointerFromKeys;
-    public readonly HashSet<Key> KeysHeld = [];
-    public readonly HashSet<Key> KeysPressed = [];
-    public readonly List<Touch> Touches = [];
+    // Room for a frame's keys and touches from the start, so the first press of a process grows nothing.
+    public readonly HashSet<Key> KeysHeld = new(Room);
+    public readonly HashSet<Key> KeysPressed = new(Room);
+    public readonly List<Touch> Touches = new(Room);
+
+    private const int Room = 10;
 
     public void Clear()
     {

@@ -10,8 +10,9 @@ namespace Springboard.Platform.Physics;
 /// </summary>
 internal sealed class TriggerScan(World world, ShapeRegistry registry, NotificationQueue queue)
 {
-    private readonly List<IDynamicTreeProxy> candidates = [];
-    private readonly List<(ColliderLink A, ColliderLink B)> ended = [];
+    // Room for what one trigger's box holds and for the pairs one step ends, as for the pairs themselves.
+    private readonly List<IDynamicTreeProxy> candidates = new(PairTracker.Room);
+    private readonly List<(ColliderLink A, ColliderLink B)> ended = new(PairTracker.Room);
     // Room for every body collider a level has at once, so its busiest moment (the win) does not grow it.
     private readonly List<JBoundingBox> bodyBoxes = new(64);
 

@@ -13,8 +13,9 @@ namespace Springboard.Platform.Tweening;
 public sealed class TweenEngine
 {
     private readonly Engine engine;
-    private readonly List<Tween> running = [];
-    private readonly List<Tween> added = [];
+    // Room for the tweens a level runs at once, so its first punches and fades do not grow the lists.
+    private readonly List<Tween> running = new(64);
+    private readonly List<Tween> added = new(64);
     private readonly PunchRests punchRests = new();
 
     // Transform punches that are over wait here for the next punch: UI and feedback punches come again and again.
