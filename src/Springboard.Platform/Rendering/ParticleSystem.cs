@@ -14,7 +14,7 @@ namespace Springboard.Platform.Rendering;
 /// when the component is created; simulating allocates nothing. Drawn by the
 /// <see cref="ParticleSystemRenderer"/> on the same object.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IPreparedOnBuild
 {
     /// <summary>Starts playing each time the object becomes active.</summary>
     public bool playOnAwake = true;
@@ -147,6 +147,11 @@ public sealed class ParticleSystem : Component
     }
 
     protected override void OnCreate() => EnsureStorage();
+
+    // A system of a scene file gets its buffers as the scene is built, not when it first shows in play.
+    void IPreparedOnBuild.Built() => EnsureStorage();
+
+    void IPreparedOnBuild.Discarded() => ReturnStorage();
 
     protected override void OnDestroyed() => ReturnStorage();
 

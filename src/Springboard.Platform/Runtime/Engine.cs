@@ -324,6 +324,7 @@ public sealed class Engine : IDisposable
             if (active && c.EnabledHookCalled) CallDisabled(c);
             c.IsDestroyed = true;
             if (c.Created) Invoke(c, Phase.Destroyed);
+            else if (c is IPreparedOnBuild prepared) prepared.Discarded();
         }
         obj.MarkDestroyed();
     }

@@ -274,7 +274,11 @@ internal sealed class SceneBuilder
 
     private void SetPendingFields()
     {
-        foreach (var (component, json, label) in pendingFields) values.ReadComponent(component, json, label);
+        foreach (var (component, json, label) in pendingFields)
+        {
+            values.ReadComponent(component, json, label);
+            if (component is IPreparedOnBuild prepared) prepared.Built();
+        }
         pendingFields.Clear();
     }
 }

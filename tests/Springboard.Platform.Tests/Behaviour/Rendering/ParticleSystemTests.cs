@@ -186,4 +186,31 @@ public class ParticleSystemTests
         }));
         Assert.True(s.particleCount > 100);
     }
+
+    // An effect that starts hidden (the diver's charge glow) is first created when play shows it: its buffers
+    // are rented as the scene is built, not then. The size is one no other test rents, so the shared pool
+    // holds no buffer of it.
+    [Fact]
+    public void ASystemOfAHiddenObject_FirstShownInPlay_AllocatesNothing()
+    {
+        using var h = EngineHarness.ForScenes("""
+            { "objects": [ { "id": "glow", "name": "Glow", "active": false, "components": [
+                { "type": "ParticleSystem", "maxParticles": 3333, "bursts": [ { "count": 40 } ] }, { "type": "ParticleSystemRenderer" } ] } ] }
+            """);
+        h.BuildsScenesAhead = false;
+        h.Load(0);
+        // Past the engine's first physics steps.
+        h.Step(10);
+        var glow = h.FindObject("Glow");
+        var system = glow.GetComponent<ParticleSystem>()!;
+
+        var allocated = ThreadAllocations.During(() =>
+        {
+            glow.SetActive(true);
+            h.Step(3);
+        });
+
+        Assert.Equal(40, system.particleCount);
+        Assert.Equal(0, allocated);
+    }
 }
