@@ -53,7 +53,7 @@ internal sealed class ComponentIndex
     /// <summary>The engine let its destroyed components go.</summary>
     public void Released()
     {
-        foreach (var list in bySearched.Values) list.RemoveAll(static c => c.IsDestroyed);
+        foreach (var list in bySearched.Values) DestroyedRemoval.From(list);
     }
 
     private void Grow(int types)

@@ -192,6 +192,7 @@ public sealed class Engine : IDisposable
         {
             if (root.ActiveInHierarchy) Activate(root);
         }
+        starting.EnsureCapacity(starting.Count + RoomForPlay);
     }
 
     private const int RoomForPlay = 64;
@@ -388,7 +389,13 @@ public sealed class Engine : IDisposable
             c.Started = true;
             Invoke(c, Phase.Start);
         }
-        starting.RemoveAll(static c => c.Started || c.IsDestroyed);
+        // A loop, not RemoveAll with a lambda: its delegate would be made in the first frame of a process.
+        var kept = 0;
+        for (var i = 0; i < starting.Count; i++)
+        {
+            if (!starting[i].Started && !starting[i].IsDestroyed) starting[kept++] = starting[i];
+        }
+        starting.RemoveRange(kept, starting.Count - kept);
     }
 
     private void PhysicsStep()
@@ -478,7 +485,7 @@ public sealed class Engine : IDisposable
     {
         if (!anyDestroyed) return;
         anyDestroyed = false;
-        components.RemoveAll(static c => c.IsDestroyed);
+        DestroyedRemoval.From(components);
         index.Released();
         componentsVersion++;
         foreach (var r in roots)

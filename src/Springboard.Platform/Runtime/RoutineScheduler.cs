@@ -13,7 +13,13 @@ public sealed class RoutineScheduler
     // Room for the routines a level runs at once from the start, so a routine started in play does not grow the list.
     private readonly List<(Routine Routine, int Run)> running = new(64);
 
-    internal RoutineScheduler(Engine engine) => this.engine = engine;
+    internal RoutineScheduler(Engine engine)
+    {
+        this.engine = engine;
+        // The shared waits are made on their class's first use: here, with the engine, not at a process's first wait in play.
+        _ = WaitNextFrame.Instance;
+        _ = WaitPhysicsStep.Instance;
+    }
 
     public int Count => running.Count;
 
@@ -63,7 +69,13 @@ public sealed class RoutineScheduler
     internal void ResumeAfterFrame()
     {
         Resume(physicsStep: false);
-        running.RemoveAll(static e => e.Routine.IsOver(e.Run));
+        // A loop, not RemoveAll with a lambda: its delegate would be made in the first frame of a process.
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            if (!running[i].Routine.IsOver(running[i].Run)) running[kept++] = running[i];
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     private bool IsReady(Routine r, bool physicsStep)

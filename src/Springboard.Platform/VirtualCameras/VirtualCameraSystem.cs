@@ -48,8 +48,8 @@ public sealed class VirtualCameraSystem
     internal void Update()
     {
         var dt = engine.Time.FrameDeltaTime;
-        cameras.RemoveAll(static c => c.IsDestroyed);
-        brains.RemoveAll(static b => b.IsDestroyed);
+        DestroyedRemoval.From(cameras);
+        DestroyedRemoval.From(brains);
         for (var i = 0; i < cameras.Count; i++)
         {
             if (cameras[i].IsActiveAndEnabled) cameras[i].UpdatePipeline(dt);
