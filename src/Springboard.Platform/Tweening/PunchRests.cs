@@ -11,8 +11,11 @@ namespace Springboard.Platform.Tweening;
 /// </summary>
 internal sealed class PunchRests
 {
-    private readonly Dictionary<(object Target, string Channel), (Vector3 At, Vector3 Left)> unsettled = [];
-    private readonly List<(object, string)> gone = [];
+    // Room for the punches a level runs at once, so the first stopped punch does not grow them.
+    private readonly Dictionary<(object Target, string Channel), (Vector3 At, Vector3 Left)> unsettled = new(Room);
+    private readonly List<(object, string)> gone = new(Room);
+
+    private const int Room = 32;
 
     /// <summary>The rest a punch beginning now should use, given the value it reads.</summary>
     public Vector3 RestFor(object? target, string channel, Vector3 now) =>
@@ -34,7 +37,8 @@ internal sealed class PunchRests
     private void ForgetDestroyed()
     {
         gone.Clear();
-        foreach (var key in unsettled.Keys)
+        // Over the pairs, not the keys: the key collection is an object made on first use.
+        foreach (var (key, _) in unsettled)
         {
             if (key.Target is Transform { SceneObject.IsDestroyed: true } or Component { IsDestroyed: true } or SceneObject { IsDestroyed: true }) gone.Add(key);
         }

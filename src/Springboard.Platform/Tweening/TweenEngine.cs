@@ -19,9 +19,16 @@ public sealed class TweenEngine
     private readonly PunchRests punchRests = new();
 
     // Transform punches that are over wait here for the next punch: UI and feedback punches come again and again.
-    private readonly Stack<PunchTween> idlePunches = new(16);
+    // The first are made with the engine, so a process's first level does not make them in play.
+    private readonly Stack<PunchTween> idlePunches = new(IdlePunchesAhead);
 
-    internal TweenEngine(Engine engine) => this.engine = engine;
+    private const int IdlePunchesAhead = 16;
+
+    internal TweenEngine(Engine engine)
+    {
+        this.engine = engine;
+        for (var i = 0; i < IdlePunchesAhead; i++) idlePunches.Push(PunchTween.OfTransform());
+    }
 
     /// <summary>Tweens that have neither completed nor been killed.</summary>
     public int ActiveCount

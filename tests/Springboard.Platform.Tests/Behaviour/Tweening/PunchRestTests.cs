@@ -64,4 +64,36 @@ public class PunchRestTests
         if (kind == "position") t.LocalPosition = v;
         else t.LocalScale = v;
     }
+
+    // A process's first level punches its buttons before any punch has ended: the punches are the engine's from
+    // its start, and the rest of the first one stopped half-way has room.
+    [Fact]
+    public void TheFirstPunchesOfAnEngine_OneStoppedAndPunchedAgain_AllocateNothing()
+    {
+        // The process's own first uses (the comparers a punch's rest table makes on its first lookup) are not
+        // the engine's: a run on another engine first leaves only what this one makes.
+        PunchThreeAndOneAgain();
+        Assert.Equal(0, PunchThreeAndOneAgain());
+    }
+
+    private static long PunchThreeAndOneAgain()
+    {
+        using var h = EngineHarness.Empty();
+        var buttons = new Transform[3];
+        for (var i = 0; i < buttons.Length; i++) buttons[i] = h.Engine.CreateObject($"Button{i}").Transform;
+        // Past the engine's first physics steps.
+        h.Step(5);
+
+        var allocated = ThreadAllocations.During(() =>
+        {
+            foreach (var b in buttons) h.Engine.Tweens.PunchScale(b, new Vector3(0.2f), 0.3f, 10, 0.6f);
+            h.Step(3);
+            h.Engine.Tweens.Kill(buttons[0]);
+            h.Engine.Tweens.PunchScale(buttons[0], new Vector3(0.2f), 0.3f, 10, 0.6f);
+            h.Step(30);
+        });
+
+        Assert.All(buttons, static b => Assert.Equal(Vector3.One, b.LocalScale));
+        return allocated;
+    }
 }
