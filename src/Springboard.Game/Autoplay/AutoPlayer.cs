@@ -23,7 +23,8 @@ public sealed class AutoPlayer
     public const float IdleTapAfter = 3f;
 
     private readonly Engine engine;
-    private readonly List<BoardController> boards = [];
+    // Room for a long level's boards.
+    private readonly List<BoardController> boards = new(64);
     private PlayerBrain? brain;
     private float idle;
     private bool tapping;
@@ -35,6 +36,8 @@ public sealed class AutoPlayer
     {
         var player = new AutoPlayer(engine);
         input.BeforeSample = player.Decide;
+        // The diver's look-up keeps a list of its kind from the first one on: made here, not in play.
+        engine.FindComponent<PlayerBrain>();
         return player;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Springboard.Game.Feedback;
+using Springboard.Game.Kit.Util;
 using Springboard.Game.Level;
 using Springboard.Platform.Physics;
 using Springboard.Platform.Runtime;
@@ -28,11 +29,16 @@ public sealed class PlayerBrain : Component
 
     public PlayerStates myState => _myState;
 
+    // Seconds from the diver reaching the water to the win screen.
+    private const float WinScreenWait = 2f;
+
     protected override void OnCreate()
     {
         pa = GetComponent<PlayerAnimations>();
         pm = GetComponent<PlayerMovement>();
         rb = GetComponent<Body>();
+        // The win screen's wait, made with the level rather than at the process's first win.
+        TovikUtilities.GetWaitTime(WinScreenWait);
     }
 
     protected override void OnFrame()
@@ -67,7 +73,7 @@ public sealed class PlayerBrain : Component
         rb!.drag = 3;
         rb.velocity += new Vector3(0, 0, 5);
         ChangeState(PlayerStates.swimming, false);
-        LevelUI.ui!.ShowLevelFinishedUI(true, 2);
+        LevelUI.ui!.ShowLevelFinishedUI(true, WinScreenWait);
     }
 
     public void SlipCharacter()

@@ -113,7 +113,12 @@ public sealed class LevelResults : Component
         if (StarSound.Length > 0) Engine.Audio.Play(StarSound, 0.8f, 1f + (0.12f * i));
     }
 
-    protected override void OnCreate() => PrepareRoutine(ref popping);
+    protected override void OnCreate()
+    {
+        PrepareRoutine(ref popping);
+        // The stars' wait, made with the level rather than at the process's first win.
+        TovikUtilities.GetWaitTime(StarPopDelay);
+    }
 
 
     // Each earned star waits its delay, then pops.

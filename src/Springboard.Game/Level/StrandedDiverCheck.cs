@@ -1,4 +1,5 @@
 using Springboard.Game.Diver;
+using Springboard.Game.Kit.Util;
 using Springboard.Platform.Physics;
 using Springboard.Platform.Runtime;
 
@@ -34,6 +35,8 @@ public sealed class StrandedDiverCheck : Component
     {
         body = pb!.GetComponent<Body>();
         boards.AddRange(Engine.FindComponents<BoardController>(includeInactive: true));
+        // The failed screen's wait, made with the level rather than at the process's first loss.
+        TovikUtilities.GetWaitTime(WaitTime);
     }
 
     protected override void OnFrame()

@@ -26,7 +26,8 @@ public sealed class ObjectPool
     // Per entry: whether its copies point only inside themselves (the same for every copy of one entry, so
     // told once, as its first copy is made) and how many copies were made, for the room its stack needs.
     private readonly Dictionary<object, (bool SelfContained, int Copies)> made = [];
-    private readonly List<PendingReturn> pending = [];
+    // Room for the delayed returns of a level's effects at once, so the first of them does not grow it.
+    private readonly List<PendingReturn> pending = new(32);
     private PoolClock? clock;
 
     private ObjectPool(Engine engine) => this.engine = engine;

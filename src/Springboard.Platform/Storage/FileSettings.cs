@@ -19,7 +19,9 @@ public sealed class FileSettings : IStoredSettings, IDisposable
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    // A hash table with room for the game's keys: a sorted one makes a node for each key stored, which for a new
+    // player is at the first win. The file keeps its keys in order, sorted on the writing thread.
+    private readonly Dictionary<string, int> values = new(32, StringComparer.Ordinal);
     private readonly DevLog log;
     private readonly WriterThread<byte[]> writer;
     private bool pending;
@@ -75,7 +77,7 @@ public sealed class FileSettings : IStoredSettings, IDisposable
     // Under the writer's gate: every change so far goes out in one write.
     private bool TakeChanges(out byte[] bytes)
     {
-        bytes = pending ? JsonSerializer.SerializeToUtf8Bytes(values, Indented) : [];
+        bytes = pending ? JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(values, StringComparer.Ordinal), Indented) : [];
         var any = pending;
         pending = false;
         return any;

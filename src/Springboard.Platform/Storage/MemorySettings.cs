@@ -3,7 +3,8 @@ namespace Springboard.Platform.Storage;
 /// <summary>Stored settings that live only as long as the process.</summary>
 public sealed class MemorySettings : IStoredSettings
 {
-    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    // Room for the game's keys, so the first ones stored in play grow nothing.
+    private readonly Dictionary<string, int> values = new(32, StringComparer.Ordinal);
 
     public IReadOnlyDictionary<string, int> Values => values;
 

@@ -84,6 +84,32 @@ public class PlayFrameAllocationTests
         Assert.True(allocated == 0, $"the level's effects, played first after its load, allocated {allocated} bytes.");
     }
 
+    // A new player's first win: the end screen's wait, the stored level and best distance (keys the settings
+    // have never held), the card's star pops and the buttons' first punches all come in play.
+    [Fact]
+    public void AFreshGamesFirstWin_ItsEndScreenStarsAndStoredBest_AllocateNothing()
+    {
+        using var h = GameHarness.ForGame();
+        h.Load(1);
+        h.StopLogCapture();
+        h.StopSoundCapture();
+        h.StopAnalyticsCapture();
+        h.Step(5);
+        var ui = LevelUI.ui!;
+        var diver = h.Engine.FindComponent<PlayerBrain>()!.Transform;
+        diver.Position = diver.Position with { Z = h.Engine.FindComponent<CourseLayout>()!.WaterEnd() - 0.5f };
+
+        var allocated = ThreadAllocations.During(() =>
+        {
+            ui.ShowLevelFinishedUI(true, 2f);
+            h.Step(300);
+        });
+
+        Assert.True(ui.Button_NextLevel.ActiveInHierarchy, "the end screen did not come up");
+        Assert.True(h.Settings.HasKey(LevelResults.BestKey) && h.Settings.HasKey(LevelCounter.Key), "the win stored no best distance or level");
+        Assert.Equal(0, allocated);
+    }
+
     // The results card's component lives through loads, and a later level's water is longer: the card must not
     // make the text of a distance the first level's water never reached when it comes up.
     [Fact]

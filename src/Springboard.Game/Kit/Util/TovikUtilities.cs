@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Springboard.Platform.Mathematics;
 using Springboard.Platform.Rendering;
@@ -14,8 +15,9 @@ public static class TovikUtilities
 
     private const float DegToRad = MathF.PI / 180f;
 
-    // One wait object per duration, so routines that pause often allocate nothing.
-    private static readonly Dictionary<float, WaitSeconds> WaitDict = [];
+    // One wait object per duration, so routines that pause often allocate nothing; shared by the engines of a
+    // process, which may run on several threads.
+    private static readonly ConcurrentDictionary<float, WaitSeconds> WaitDict = [];
 
     private static Camera? _camera;
     private static PointerEventData? _eventDataCurrentPosition;
@@ -36,9 +38,7 @@ public static class TovikUtilities
     public static WaitSeconds GetWaitTime(float time)
     {
         if (WaitDict.TryGetValue(time, out var wait)) return wait;
-        wait = new WaitSeconds(time);
-        WaitDict[time] = wait;
-        return wait;
+        return WaitDict.GetOrAdd(time, static t => new WaitSeconds(t));
     }
 
     /// <summary>True when the squared distance between the two points is at most <paramref name="ErrorRange"/> (no square root: a range of 0.01 accepts 0.1 units).</summary>
