@@ -1,4 +1,5 @@
 using Springboard.Bench.Figures;
+using Springboard.Desktop.Hosting;
 using Springboard.Game.Autoplay;
 using Springboard.Testing;
 
@@ -36,28 +37,20 @@ internal static class HeadlessBench
         game.StopLogCapture();
         game.StopSoundCapture();
         game.StopAnalyticsCapture();
-        var (bytes, allocating, counted) = BytesPerFrame(game, frames);
-        print($"allocated per frame {what}: {bytes:0.0} bytes ({allocating} of {counted} frames allocate; frames with a level load left out)");
+        var counted = PlayBytes(game, frames);
+        print($"allocated per frame {what}: {(counted.Frames == 0 ? 0 : (double)counted.Bytes / counted.Frames):0.0} bytes; {counted.Describe()} (frames with a level load left out)");
     }
 
-    private static (double Bytes, int Allocating, int Counted) BytesPerFrame(GameHarness game, int frames)
+    // Counted as the window counts play: load frames apart, and a frame a collection ran in left out.
+    private static PlayAllocations PlayBytes(GameHarness game, int frames)
     {
-        long total = 0;
-        var allocating = 0;
-        var counted = 0;
-        var loads = 0;
-        game.Engine.Scenes.SceneLoaded += (_, _) => loads++;
+        var counter = new FrameAllocations(game.Engine.Scenes, warmUpFrames: 0);
         for (var i = 0; i < frames; i++)
         {
-            var loadsBefore = loads;
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            counter.BeginFrame();
             game.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (loads != loadsBefore) continue;
-            counted++;
-            total += bytes;
-            if (bytes > 0) allocating++;
+            counter.EndFrame();
         }
-        return (counted == 0 ? 0 : (double)total / counted, allocating, counted);
+        return counter.Play;
     }
 }
