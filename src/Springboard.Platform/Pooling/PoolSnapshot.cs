@@ -81,17 +81,24 @@ internal sealed class PoolSnapshot
             case Template: return false;
             case ISceneBindable bindable: return bindable.IsEmpty;
         }
+        var type = value.GetType();
+        // Plain values, and arrays of them (curve keys, colours), hold no reference: not looked into, so
+        // neither boxed nor listed field by field.
+        if (HoldsNoReference(type) || (type.IsArray && HoldsNoReference(type.GetElementType()!))) return true;
         if (value is System.Collections.IList list) return depth < 4 && AreOwn(list, depth + 1);
         if (value is System.Collections.IEnumerable items) return depth < 4 && AreOwn(items, depth + 1);
-        var type = value.GetType();
         if (!SceneTypes.IsOurs(type)) return true;
         if (depth >= 4) return false;
         foreach (var f in SceneFields.ListOf(type))
         {
+            if (HoldsNoReference(f.FieldType)) continue;
             if (!IsOwn(f.GetValue(value), depth + 1)) return false;
         }
         return true;
     }
+
+    // An enum, or a value of a type that is not ours (a number, a vector, a colour), cannot point at a scene object.
+    private static bool HoldsNoReference(Type type) => type.IsEnum || (type.IsValueType && !SceneTypes.IsOurs(type));
 
     private bool AreOwn(System.Collections.IList list, int depth)
     {
