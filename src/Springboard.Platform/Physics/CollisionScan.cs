@@ -9,7 +9,7 @@ namespace Springboard.Platform.Physics;
 /// </summary>
 internal sealed class CollisionScan(ShapeRegistry registry, NotificationQueue queue)
 {
-    private readonly List<(ColliderLink A, ColliderLink B)> ended = [];
+    private readonly List<(ColliderLink A, ColliderLink B)> ended = new(PairTracker.Room);
 
     public PairTracker Pairs { get; } = new();
 
@@ -27,8 +27,8 @@ internal sealed class CollisionScan(ShapeRegistry registry, NotificationQueue qu
                 if (b.Id < a.Id) (a, b) = (b, a);
                 if (Pairs.Add(a, b, out var isNew) && isNew)
                 {
-                    queue.Add(NoteKind.CollisionBegin, a.Collider, b.Collider, Describe(arbiter, ref data, a, b));
-                    queue.Add(NoteKind.CollisionBegin, b.Collider, a.Collider, Describe(arbiter, ref data, b, a));
+                    queue.Add(NoteKind.CollisionBegin, a.Collider, b.Collider, Describe(queue.Contact(a.Collider, b.Collider), arbiter, ref data, a, b));
+                    queue.Add(NoteKind.CollisionBegin, b.Collider, a.Collider, Describe(queue.Contact(b.Collider, a.Collider), arbiter, ref data, b, a));
                 }
             }
         }
@@ -36,14 +36,13 @@ internal sealed class CollisionScan(ShapeRegistry registry, NotificationQueue qu
         Pairs.EndScan(ended);
         foreach (var (a, b) in ended)
         {
-            queue.Add(NoteKind.CollisionEnd, a.Collider, b.Collider, new Contact(a.Collider, b.Collider));
-            queue.Add(NoteKind.CollisionEnd, b.Collider, a.Collider, new Contact(b.Collider, a.Collider));
+            queue.Add(NoteKind.CollisionEnd, a.Collider, b.Collider, queue.Contact(a.Collider, b.Collider));
+            queue.Add(NoteKind.CollisionEnd, b.Collider, a.Collider, queue.Contact(b.Collider, a.Collider));
         }
     }
 
-    private static Contact Describe(Arbiter arbiter, ref ContactData data, ColliderLink receiver, ColliderLink other)
+    private static Contact Describe(Contact contact, Arbiter arbiter, ref ContactData data, ColliderLink receiver, ColliderLink other)
     {
-        var contact = new Contact(receiver.Collider, other.Collider);
         var p1 = arbiter.Body1.Position.ToNumerics();
         var p2 = arbiter.Body2.Position.ToNumerics();
         var normal = Vector3.Zero;

@@ -12,6 +12,8 @@ internal sealed class NotificationQueue(DevLog log)
 {
     // Two notes for each pair that begins or ends, room for as many pairs as the trackers hold.
     private readonly List<Note> notes = new(4 * PairTracker.Room);
+    // Contacts of delivered notes, handed out again: as many as the notes have room for, made up front.
+    private readonly Stack<Contact> spare = new(Enumerable.Range(0, 4 * PairTracker.Room).Select(static _ => new Contact(null!, null!)));
     private int cursor;
     private bool dispatching;
 
@@ -19,6 +21,14 @@ internal sealed class NotificationQueue(DevLog log)
     private int FirstPending => dispatching ? cursor + 1 : 0;
 
     public void Add(NoteKind kind, Collider receiver, Collider other, Contact? contact = null) => notes.Add(new Note(kind, receiver, other, contact));
+
+    /// <summary>A contact between the colliders for a note about to be added; back in the queue's hands once the note is delivered.</summary>
+    public Contact Contact(Collider receiver, Collider other)
+    {
+        if (!spare.TryPop(out var contact)) return new Contact(receiver, other);
+        contact.Reset(receiver, other);
+        return contact;
+    }
 
     /// <summary>Drops every undelivered note addressed to a collider that left the world.</summary>
     public void CancelReceiver(Collider receiver)
@@ -55,6 +65,10 @@ internal sealed class NotificationQueue(DevLog log)
             var own = note.Receiver.SceneObject;
             Deliver(own, note);
             if (note.Receiver.attachedBody is { } body && body.SceneObject != own) Deliver(body.SceneObject, note);
+        }
+        foreach (var note in notes)
+        {
+            if (note.Contact is { } contact) spare.Push(contact);
         }
         notes.Clear();
         cursor = 0;

@@ -208,7 +208,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (partner.Collider.Link is null || queue.CancelPendingBegin(partner.Collider, gone.Collider, trigger)) continue;
             if (trigger) queue.Add(NoteKind.TriggerEnd, partner.Collider, gone.Collider);
-            else queue.Add(NoteKind.CollisionEnd, partner.Collider, gone.Collider, new Contact(partner.Collider, gone.Collider));
+            else queue.Add(NoteKind.CollisionEnd, partner.Collider, gone.Collider, queue.Contact(partner.Collider, gone.Collider));
         }
     }
 

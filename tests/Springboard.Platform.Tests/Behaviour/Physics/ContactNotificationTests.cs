@@ -1,6 +1,8 @@
 using System.Numerics;
 using Springboard.Platform.Physics;
+using Springboard.Platform.Runtime;
 using Springboard.Platform.Tests.Fixtures;
+using Springboard.Testing;
 
 namespace Springboard.Platform.Tests.Behaviour.Physics;
 
@@ -79,6 +81,34 @@ public class ContactNotificationTests
         ball.MovePosition(new Vector3(0, 3, 0));
         rig.Steps(3);
         Assert.Equal(["ground:CollisionEnd:Ball", "ball:CollisionEnd:Ground"], rig.Log);
+    }
+
+    // A toy knocked about in the pool meets and leaves the same things again and again: no contact is made anew.
+    [Fact]
+    public void CollisionsBeginningAndEndingAgainAndAgain_AllocateNothing_OnceTheFirstHasBeenMet()
+    {
+        using var rig = new PhysicsRig();
+        var ground = rig.Ground();
+        var ball = rig.Sphere("Ball", new Vector3(0, 1.5f, 0));
+        var counts = ball.SceneObject.AddComponent(new CollisionCounter());
+        ground.SceneObject.AddComponent(new CollisionCounter());
+        void Bounce()
+        {
+            rig.Steps(50);
+            ball.isKinematic = true;
+            ball.MovePosition(new Vector3(0, 1.5f, 0));
+            rig.Steps(3);
+            ball.isKinematic = false;
+        }
+        Bounce();
+
+        var bytes = ThreadAllocations.During(() =>
+        {
+            for (var i = 0; i < 4; i++) Bounce();
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal((5, 5), (counts.Begins, counts.Ends));
     }
 
     [Theory]
@@ -194,5 +224,16 @@ public class ContactNotificationTests
         rig.Steps(3);
 
         Assert.Empty(rig.Log);
+    }
+
+    private sealed class CollisionCounter : Component
+    {
+        public int Begins { get; private set; }
+
+        public int Ends { get; private set; }
+
+        protected override void OnCollisionBegin(Contact contact) => Begins += contact.Points.Count > 0 ? 1 : 0;
+
+        protected override void OnCollisionEnd(Contact contact) => Ends++;
     }
 }
