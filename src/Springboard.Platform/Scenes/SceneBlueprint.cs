@@ -57,9 +57,12 @@ internal sealed class SceneBlueprint
 
     /// <summary>
     /// Builds the scene detached, its objects marked with <paramref name="buildIndex"/>, with <paramref name="copies"/>
-    /// of its templates (by name) built ahead. Touches nothing outside what it builds, so it may run on any thread.
+    /// of its templates (by name) built ahead, and, when <paramref name="firstBuild"/> (no pool holds copies yet),
+    /// one of each template a component names that <paramref name="copies"/> leaves out: the first use in play takes
+    /// a copy built with the level instead of building one then. Touches nothing outside what it builds, so it may
+    /// run on any thread.
     /// </summary>
-    public PreparedScene Prepare(int buildIndex, IReadOnlyDictionary<string, int> copies)
+    public PreparedScene Prepare(int buildIndex, IReadOnlyDictionary<string, int> copies, bool firstBuild = false)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         var builder = new SceneBuilder(new SceneContext(path, contentRoot), "scene");
@@ -68,6 +71,13 @@ internal sealed class SceneBlueprint
         foreach (var (name, count) in copies)
         {
             if (builder.Context.Templates.TryGetValue(name, out var template)) template.Stock(count);
+        }
+        if (firstBuild)
+        {
+            foreach (var name in builder.Context.TemplatesNamed)
+            {
+                if (!copies.ContainsKey(name)) builder.Context.Templates[name].Stock(1);
+            }
         }
         return new PreparedScene(this, roots, builder.Gravity, builder.Context, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -23,6 +23,9 @@ internal sealed class SceneContext(string file, string contentRoot)
 
     public bool CountingCopies { get; set; }
 
+    /// <summary>Templates the scene's components name in a field (what a pool or a feedback makes copies of in play).</summary>
+    public HashSet<string> TemplatesNamed { get; } = new(StringComparer.Ordinal);
+
     /// <summary>True while no data asset file read changed on disk.</summary>
     public bool AssetsUnchanged => AssetFiles.TrueForAll(static a => System.IO.File.GetLastWriteTimeUtc(a.File) == a.Stamp);
 }

@@ -102,7 +102,7 @@ public sealed class SceneManager
         LastFaults = [];
         engine.DestroySceneObjects();
         var ahead = preparer.Take(index, blueprint);
-        var prepared = ahead ?? blueprint.Prepare(index, NoCopies);
+        var prepared = ahead ?? blueprint.Prepare(index, NoCopies, firstBuild: builtOnce.Add(index));
         LastLoad = new SceneLoadReport(index, ahead is not null, ahead?.Bytes ?? 0);
         var scene = new Scene(index, blueprint.Name, path);
         ActiveScene = scene;
@@ -143,6 +143,9 @@ public sealed class SceneManager
     internal void StopPreparing() => preparer.Dispose();
 
     private static readonly Dictionary<string, int> NoCopies = [];
+
+    // Scenes this engine has built: pools keep their copies through loads, so only a first build stocks for them.
+    private readonly HashSet<int> builtOnce = [];
 
     private void EndLoadFrame()
     {

@@ -266,6 +266,7 @@ internal sealed class SceneValueReader
         if (name is null) return faults.Add(token, at, "a template is { \"template\": \"Name\" }");
         if (context.Templates.TryGetValue(name, out var t))
         {
+            context.TemplatesNamed.Add(name);
             value = t;
             return true;
         }

@@ -75,6 +75,33 @@ public class ScenePreparationTests : IDisposable
         AssertSame(SceneSnapshot.Of(own.Engine), SceneSnapshot.Of(ahead.Engine));
     }
 
+    // A pool's first copy in play (an effect at the first landing) is taken from the level's build, not built then;
+    // later builds leave it out, as the pools keep their copies through loads.
+    [Fact]
+    public void AnEnginesFirstBuildOfAScene_BuildsACopyOfEachTemplateItsComponentsName_AndNoLaterBuildDoes()
+    {
+        Write("idle.scene.json", Scene.Replace("\"count\": 3", "\"count\": 0", StringComparison.Ordinal));
+        Write("idle-list.json", """{ "scenes": ["idle.scene.json"] }""");
+        using var h = new EngineHarness(BuildList.Load(Path.Combine(content.Path, "idle-list.json")), settings: new MemorySettings()) { BuildsScenesAhead = false };
+        h.Load(0);
+        h.Step();
+        long BuiltByACopy()
+        {
+            var template = h.Engine.FindComponents<CopySpawner>().Single().template!;
+            var before = EngineHarness.ObjectsBuiltFromJson;
+            template.Instantiate(h.Engine, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, null);
+            return EngineHarness.ObjectsBuiltFromJson - before;
+        }
+
+        var firstInPlay = BuiltByACopy();
+        var secondInPlay = BuiltByACopy();
+        Reload(h);
+        var firstAfterReload = BuiltByACopy();
+
+        // A copy of the template is two objects.
+        Assert.Equal((0L, 2L, 2L), (firstInPlay, secondInPlay, firstAfterReload));
+    }
+
     [Fact]
     public void TheNextCopy_StartsBuildingOnlyOnceTheLoadedSceneHasRunItsFirstFrames()
     {
