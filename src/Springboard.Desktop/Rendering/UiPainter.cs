@@ -17,7 +17,9 @@ namespace Springboard.Desktop.Rendering;
 /// </summary>
 internal sealed class UiPainter(PainterServices services) : IPainter
 {
-    private const int Segments = 24;
+    // Per rounded corner: at a corner of 40 px, 10 strays a tenth of a pixel from the arc, as gradient corners'
+    // 8 do, and a software renderer pays for each triangle of every button, card and shadow each frame.
+    private const int Segments = 10;
     private const float PressedShade = 0.85f;
     private const float FocusRingWidth = 16f;
     private static readonly Raylib_cs.Color FocusRing = new(255, 200, 61, 255);
