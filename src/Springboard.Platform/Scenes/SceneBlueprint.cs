@@ -74,7 +74,8 @@ internal sealed class SceneBlueprint
         }
         if (firstBuild)
         {
-            foreach (var name in builder.Context.TemplatesNamed)
+            // A copy built here names templates of its own: those join the set as the loop runs, so it walks a copy.
+            foreach (var name in builder.Context.TemplatesNamed.ToArray())
             {
                 if (!copies.ContainsKey(name)) builder.Context.Templates[name].Stock(1);
             }

@@ -102,6 +102,26 @@ public class ScenePreparationTests : IDisposable
         Assert.Equal((0L, 2L, 2L), (firstInPlay, secondInPlay, firstAfterReload));
     }
 
+    // Building the named templates' copies reads the templates those copies name in turn.
+    [Fact]
+    public void ATemplateNamedOnlyInsideAnotherTemplate_DoesNotUpsetTheFirstBuild()
+    {
+        Write("nested.scene.json", """
+            { "templates": {
+                "Inner": { "name": "Inner" },
+                "Outer": { "name": "Outer", "components": [ { "type": "CopySpawner", "template": { "template": "Inner" }, "count": 0 } ] } },
+              "objects": [ { "id": "spawner", "name": "Spawner", "components": [ { "type": "CopySpawner", "template": { "template": "Outer" }, "count": 0 } ] } ] }
+            """);
+        Write("nested-list.json", """{ "scenes": ["nested.scene.json"] }""");
+        using var h = new EngineHarness(BuildList.Load(Path.Combine(content.Path, "nested-list.json")), settings: new MemorySettings()) { BuildsScenesAhead = false };
+
+        h.Load(0);
+        h.Step();
+
+        Assert.Empty(h.Errors);
+        Assert.Equal("Spawner", Assert.Single(h.Engine.Roots).Name);
+    }
+
     [Fact]
     public void TheNextCopy_StartsBuildingOnlyOnceTheLoadedSceneHasRunItsFirstFrames()
     {
