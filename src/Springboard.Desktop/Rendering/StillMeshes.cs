@@ -90,8 +90,9 @@ internal sealed class StillMeshes : IDisposable
         foreach (var m in unlit) m.Dispose();
     }
 
+    // Merged colours are bytes: a tint past white (a glow) keeps its own draw. Offers are opaque already.
     private static bool InByteRange(Platform.Mathematics.Color c) =>
-        c.R is >= 0f and <= 1f && c.G is >= 0f and <= 1f && c.B is >= 0f and <= 1f && c.A >= 0.999f;
+        c.R is >= 0f and <= 1f && c.G is >= 0f and <= 1f && c.B is >= 0f and <= 1f;
 
     private void Fill()
     {

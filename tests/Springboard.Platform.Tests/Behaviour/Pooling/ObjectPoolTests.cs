@@ -10,6 +10,14 @@ namespace Springboard.Platform.Tests.Behaviour.Pooling;
 
 public class ObjectPoolTests
 {
+    // A copy that points only inside itself (a spark) and one that points into the scene (a punch of the holder).
+    private const string SparkAndPointer = """
+        { "templates": {
+            "Spark": { "name": "Spark", "components": [ { "type": "ParticleSystem", "bursts": [ { "count": 4 } ] }, { "type": "ParticleSystemRenderer" } ] },
+            "Pointer": { "name": "Pointer", "components": [ { "type": "FeedbackPlayer", "Steps": [ { "type": "ScalePunchStep", "Target": { "ref": "holder" } } ] } ] } },
+          "objects": [ { "id": "holder", "name": "Holder" } ] }
+        """;
+
     internal const string Scene = """
         { "templates": { "Spark": { "name": "Spark", "position": [0, 3, 0], "rotation": [0, 90, 0], "scale": [2, 2, 2], "components": [
               { "type": "ParticleSystem", "startColor": "#FF0000", "bursts": [ { "count": 4 } ] }, { "type": "ParticleSystemRenderer" } ],
@@ -128,12 +136,7 @@ public class ObjectPoolTests
     [Fact]
     public void AWaitingCopy_ServesTheSceneLoadedAgain_UnlessItPointsIntoTheOldScene()
     {
-        using var h = EngineHarness.ForScenes("""
-            { "templates": {
-                "Spark": { "name": "Spark", "components": [ { "type": "ParticleSystem", "bursts": [ { "count": 4 } ] }, { "type": "ParticleSystemRenderer" } ] },
-                "Pointer": { "name": "Pointer", "components": [ { "type": "FeedbackPlayer", "Steps": [ { "type": "ScalePunchStep", "Target": { "ref": "holder" } } ] } ] } },
-              "objects": [ { "id": "holder", "name": "Holder" } ] }
-            """);
+        using var h = EngineHarness.ForScenes(SparkAndPointer);
         h.Load(0);
         var pool = ObjectPool.Of(h.Engine);
         var spark = pool.Spawn(h.Engine.Scenes.Templates["Spark"]);
@@ -171,12 +174,7 @@ public class ObjectPoolTests
     [InlineData("Spark", 6)]
     public void TakingCopiesBack_ForTheFirstTime_AllocatesNothing(string template, int copies)
     {
-        using var h = EngineHarness.ForScenes("""
-            { "templates": {
-                "Spark": { "name": "Spark", "components": [ { "type": "ParticleSystem", "bursts": [ { "count": 4 } ] }, { "type": "ParticleSystemRenderer" } ] },
-                "Pointer": { "name": "Pointer", "components": [ { "type": "FeedbackPlayer", "Steps": [ { "type": "ScalePunchStep", "Target": { "ref": "holder" } } ] } ] } },
-              "objects": [ { "id": "holder", "name": "Holder" } ] }
-            """);
+        using var h = EngineHarness.ForScenes(SparkAndPointer);
         h.Load(0);
         var pool = ObjectPool.Of(h.Engine);
         var made = new SceneObject[copies];
